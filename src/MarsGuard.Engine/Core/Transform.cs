@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace MarsGuard.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, plus the derived world values.
+/// The game is planar: x and y carry the layout, z is kept for depth ordering and parallax.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+    }
+
+    /// <summary>The scene object this transform belongs to.</summary>
+    public SceneObject Owner { get; }
+
+    /// <summary>The parent's transform, or null for a root.</summary>
+    public Transform? Parent => Owner.Parent?.Transform;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Quaternion.Normalize(value);
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Position in world space.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localPosition : parent.TransformPoint(localPosition);
+        }
+        set
+        {
+            var parent = Parent;
+            localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        }
+    }
+
+    /// <summary>Rotation in world space.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>The product of the scales down the hierarchy (rotation ignored, as a lossy scale).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localScale : parent.LossyScale * localScale;
+        }
+    }
+
+    /// <summary>Euler angles in degrees of the world rotation (x, y, z applied as z, x, y).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathHelpers.ToEuler(Rotation);
+        set => Rotation = MathHelpers.FromEuler(value);
+    }
+
+    /// <summary>Euler angles in degrees of the local rotation.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathHelpers.ToEuler(localRotation);
+        set => LocalRotation = MathHelpers.FromEuler(value);
+    }
+
+    /// <summary>The object's up axis in world space. Setting it points the object (turns it about z).</summary>
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = MathHelpers.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>The object's right axis in world space. Setting it turns the object about z.</summary>
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = MathHelpers.FromToRotation(Vector3.UnitX, value);
+    }
+
+    /// <summary>The object's forward axis in world space (into the screen for an unrotated object).</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The rotation about z in degrees, the one angle that matters in a side view.</summary>
+    public float Angle
+    {
+        get => MathHelpers.ToEuler(Rotation).Z;
+        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathHelpers.Deg2Rad);
+    }
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => Owner.ChildCount;
+
+    /// <summary>The child at an index, in order.</summary>
+    public Transform GetChild(int index) => Owner.GetChild(index).Transform;
+
+    /// <summary>Finds a descendant by name or by a slash-separated path of names.</summary>
+    public Transform? Find(string path) => Owner.Find(path)?.Transform;
+
+    /// <summary>Moves the object under a new parent (null for a root).</summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = true) =>
+        Owner.SetParent(parent?.Owner, keepWorldPosition);
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector3 offset) => Position += offset;
+
+    /// <summary>Turns about z by an angle in degrees.</summary>
+    public void Rotate(float degrees) =>
+        LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathHelpers.Deg2Rad);
+
+    /// <summary>Local matrix (scale, then rotation, then translation).</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>World matrix, composed down the hierarchy.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+        }
+    }
+
+    /// <summary>Turns a point local to this transform into world space.</summary>
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, WorldMatrix);
+
+    /// <summary>Turns a world-space point into this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        if (!Matrix4x4.Invert(WorldMatrix, out var inverse))
+        {
+            return point;
+        }
+        return Vector3.Transform(point, inverse);
+    }
+
+    /// <summary>Turns a direction local to this transform into world space (no scale, no translation).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+    }
+}

@@ -1,0 +1,484 @@
+namespace MarsGuard.Engine;
+
+/// <summary>
+/// The running game: the live scene objects, the clock, input, delayed calls, sequences, scenes and engine systems.
+/// One frame is <see cref="Tick"/>: input, pending first runs, fixed physics steps, frame steps, delayed calls,
+/// sequences, late steps, then the end of the frame (removals, scene switch, frame-end listeners).
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component> physicsSteppers = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<SceneObject> removals = new();
+    private readonly List<(SceneObject Object, double Due)> delayedRemovals = new();
+    private readonly List<Component> componentRemovals = new();
+    private readonly List<IWorldSystem> systems = new();
+    private bool listsDirty;
+    private bool drawing;
+
+    /// <summary>Creates a world and makes it the current one.</summary>
+    public World()
+    {
+        Clock = new Clock();
+        Input = new InputState();
+        Scheduler = new Scheduler(Clock);
+        Sequencer = new Sequencer(Clock);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The world game code talks to through the static facades.</summary>
+    public static World? Current { get; private set; }
+
+    /// <summary>Time of this world.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>Input of this world, filled by the host before each frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The scene catalogue and loads.</summary>
+    public SceneManager Scenes { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal Sequencer Sequencer { get; }
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The engine systems in the order they were added.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => systems;
+
+    /// <summary>Pending delayed and repeating calls.</summary>
+    public int PendingCallCount => Scheduler.PendingCount;
+
+    /// <summary>Running sequences.</summary>
+    public int SequenceCount => Sequencer.Count;
+
+    /// <summary>Raised at the very end of every frame (the preference store flushes here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Makes this world the current one.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Adds an engine system, or returns the one of that type already there.</summary>
+    public T AddSystem<T>(T system) where T : class, IWorldSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T existing)
+            {
+                return existing;
+            }
+        }
+        systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The engine system of a type, or null.</summary>
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds a detached object (and its children) to the world as a root; its hooks run at once if active.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Parent is not null)
+        {
+            throw new InvalidOperationException($"'{root.Path}' is not a root.");
+        }
+        Adopt(root, asRoot: true);
+        return root;
+    }
+
+    /// <summary>Counts the objects in the world.</summary>
+    public int CountObjects()
+    {
+        var n = 0;
+        foreach (var r in roots)
+        {
+            n += Count(r);
+        }
+        return n;
+
+        static int Count(SceneObject o)
+        {
+            var c = 1;
+            foreach (var child in o.Children)
+            {
+                c += Count(child);
+            }
+            return c;
+        }
+    }
+
+    /// <summary>Finds a root by name, or a descendant by a path that starts with a root's name.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.Name == rootName && !r.IsRemovalPending)
+            {
+                if (slash < 0)
+                {
+                    return r;
+                }
+                var found = r.Find(path[(slash + 1)..]);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void Tick(double unscaledDeltaTime)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
+        foreach (var s in systems)
+        {
+            s.EarlyUpdate();
+        }
+        RunPendingStarts();
+
+        Clock.Accumulator += Clock.FrameDeltaTime;
+        var step = Clock.FixedDeltaTime;
+        // A small tolerance keeps 50 steps per game second despite rounding in the accumulator.
+        while (Clock.Accumulator + 1e-9 >= step)
+        {
+            if (Clock.PhysicsStepsThisFrame >= Clock.MaxPhysicsStepsPerFrame)
+            {
+                Clock.Accumulator = 0;
+                break;
+            }
+            Clock.Accumulator -= step;
+            Clock.CountPhysicsStep();
+            Clock.InPhysicsStep = true;
+            Run(physicsSteppers, HookTable.Hooks.Physics);
+            foreach (var s in systems)
+            {
+                s.PhysicsStep(step);
+            }
+            Clock.InPhysicsStep = false;
+            RunPendingStarts();
+        }
+
+        var dt = (float)Clock.FrameDeltaTime;
+        Run(updaters, HookTable.Hooks.Update);
+        foreach (var s in systems)
+        {
+            s.Update(dt);
+        }
+        if (Clock.FrameDeltaTime > 0)
+        {
+            Scheduler.Run();
+            Sequencer.Run();
+        }
+        Run(lateUpdaters, HookTable.Hooks.Late);
+        foreach (var s in systems)
+        {
+            s.LateUpdate(dt);
+        }
+        EndFrame();
+    }
+
+    /// <summary>Marks the start of drawing: changing the scene while drawing is a bug and throws.</summary>
+    public void BeginDraw() => drawing = true;
+
+    /// <summary>Marks the end of drawing.</summary>
+    public void EndDraw() => drawing = false;
+
+    internal void ThrowIfDrawing()
+    {
+        if (drawing)
+        {
+            throw new InvalidOperationException("Scene objects cannot change while the frame is being drawn.");
+        }
+    }
+
+    internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o))
+        {
+            roots.Add(o);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal void Adopt(SceneObject o, bool asRoot)
+    {
+        ThrowIfDrawing();
+        SetWorld(o, this);
+        if (asRoot)
+        {
+            AddRoot(o);
+        }
+        o.RecomputeActiveFlags();
+        o.RunCreateBelow();
+        o.RunLiveBelow();
+    }
+
+    private static void SetWorld(SceneObject o, World? world)
+    {
+        o.World = world;
+        foreach (var child in o.Children)
+        {
+            SetWorld(child, world);
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        var hooks = HookTable.For(c.GetType());
+        if ((hooks & HookTable.Hooks.Physics) != 0)
+        {
+            physicsSteppers.Add(c);
+        }
+        if ((hooks & HookTable.Hooks.Update) != 0)
+        {
+            updaters.Add(c);
+        }
+        if ((hooks & HookTable.Hooks.Late) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+    }
+
+    internal void QueueStart(Component c) => pendingStarts.Add(c);
+
+    internal void QueueRemoval(SceneObject o, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedRemovals.Add((o, Clock.GameTime + delay));
+            return;
+        }
+        if (!o.IsRemovalPending)
+        {
+            o.IsRemovalPending = true;
+            removals.Add(o);
+        }
+    }
+
+    internal void QueueComponentRemoval(Component c)
+    {
+        if (!componentRemovals.Contains(c))
+        {
+            componentRemovals.Add(c);
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // First runs happen in batches: components that became live while a batch runs wait for the next one.
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var c in startBatch)
+            {
+                c.TryStart();
+            }
+            startBatch.Clear();
+        }
+    }
+
+    private void Run(List<Component> list, HookTable.Hooks hook)
+    {
+        // Components registered during the walk start stepping next frame, after their first run.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.IsRemoved)
+            {
+                listsDirty = true;
+                continue;
+            }
+            if (!c.IsActiveAndEnabled || !c.HasStarted)
+            {
+                continue;
+            }
+            switch (hook)
+            {
+                case HookTable.Hooks.Physics:
+                    c.OnPhysicsStep();
+                    break;
+                case HookTable.Hooks.Update:
+                    c.OnUpdate();
+                    break;
+                default:
+                    c.OnLateUpdate();
+                    break;
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        for (var i = delayedRemovals.Count - 1; i >= 0; i--)
+        {
+            var (o, due) = delayedRemovals[i];
+            if (o.IsRemoved)
+            {
+                delayedRemovals.RemoveAt(i);
+            }
+            else if (due <= Clock.GameTime)
+            {
+                delayedRemovals.RemoveAt(i);
+                QueueRemoval(o, 0f);
+            }
+        }
+        ApplyRemovals();
+        Scenes.ApplyPendingSwitch();
+        ApplyRemovals();
+        if (listsDirty)
+        {
+            Compact(physicsSteppers);
+            Compact(updaters);
+            Compact(lateUpdaters);
+            listsDirty = false;
+        }
+        Scheduler.Compact();
+        Clock.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    private void ApplyRemovals()
+    {
+        // Removal hooks may remove more objects; keep going until nothing is left.
+        while (removals.Count > 0 || componentRemovals.Count > 0)
+        {
+            for (var i = 0; i < componentRemovals.Count; i++)
+            {
+                var c = componentRemovals[i];
+                if (c.IsRemoved)
+                {
+                    continue;
+                }
+                c.RunRemoval();
+                c.Owner.RemoveComponentFromList(c);
+                NotifyRemoved(c);
+            }
+            componentRemovals.Clear();
+            for (var i = 0; i < removals.Count; i++)
+            {
+                RemoveNow(removals[i]);
+            }
+            removals.Clear();
+            listsDirty = true;
+        }
+    }
+
+    internal void RemoveNow(SceneObject o)
+    {
+        if (o.IsRemoved)
+        {
+            return;
+        }
+        RunRemovalHooks(o);
+        if (o.Parent is null)
+        {
+            roots.Remove(o);
+        }
+        o.DetachFromParentForRemoval();
+        MarkRemoved(o);
+        listsDirty = true;
+    }
+
+    private void RunRemovalHooks(SceneObject o)
+    {
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            RunRemovalHooks(o.GetChild(i));
+        }
+        foreach (var c in o.Components)
+        {
+            c.RunRemoval();
+            NotifyRemoved(c);
+        }
+    }
+
+    private void NotifyRemoved(Component c)
+    {
+        foreach (var s in systems)
+        {
+            s.ComponentRemoved(c);
+        }
+    }
+
+    private static void MarkRemoved(SceneObject o)
+    {
+        foreach (var child in o.Children)
+        {
+            MarkRemoved(child);
+        }
+        o.MarkRemoved();
+    }
+
+    private static void Compact(List<Component> list)
+    {
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            if (!list[read].IsRemoved)
+            {
+                list[write++] = list[read];
+            }
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    internal void ReplaceScene(Scene scene)
+    {
+        // Everything but the objects kept across scene changes goes, then the new scene comes alive as one batch.
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var r = roots[i];
+            if (!r.KeepsAcrossScenes)
+            {
+                RemoveNow(r);
+            }
+        }
+        AdoptScene(scene);
+    }
+
+    internal void AdoptScene(Scene scene)
+    {
+        foreach (var r in scene.Roots)
+        {
+            SetWorld(r, this);
+            AddRoot(r);
+            r.RecomputeActiveFlags();
+        }
+        foreach (var r in scene.Roots)
+        {
+            r.RunCreateBelow();
+        }
+        foreach (var r in scene.Roots)
+        {
+            r.RunLiveBelow();
+        }
+    }
+}

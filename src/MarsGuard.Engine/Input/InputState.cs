@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace MarsGuard.Engine;
+
+/// <summary>
+/// The input of one world. The host queues device events between frames; <see cref="BeginFrame"/> turns them
+/// into this frame's state once, before any step, so a press and release inside one frame is never lost.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F12 + 1;
+    private const int ButtonCount = 3;
+
+    private enum EventKind
+    {
+        Key,
+        Mouse,
+        Touch,
+    }
+
+    private readonly record struct Event(EventKind Kind, int Code, bool Down, int FingerId, Vector2 Position, TouchPhase Phase);
+
+    private sealed class TouchRecord
+    {
+        public int FingerId;
+        public Vector2 Position;
+        public Vector2 Previous;
+        public TouchPhase Phase;
+        public bool EndNextFrame;
+    }
+
+    private readonly List<Event> queue = new();
+    private readonly bool[] keysHeld = new bool[KeyCount];
+    private readonly bool[] keysDown = new bool[KeyCount];
+    private readonly bool[] keysUp = new bool[KeyCount];
+    private readonly bool[] buttonsHeld = new bool[ButtonCount];
+    private readonly bool[] buttonsDown = new bool[ButtonCount];
+    private readonly bool[] buttonsUp = new bool[ButtonCount];
+    private readonly float[] axes = new float[4];
+    private readonly List<TouchRecord> touches = new();
+    private readonly Stack<TouchRecord> spareTouches = new();
+    private readonly List<Key> pressedThisFrame = new();
+    private Vector2 pendingMouse;
+    private Vector2 mousePosition;
+    private Vector2 mouseDelta;
+
+    /// <summary>Mouse position on the canvas.</summary>
+    public Vector2 MousePosition => mousePosition;
+
+    /// <summary>Mouse movement since the last frame.</summary>
+    public Vector2 MouseDelta => mouseDelta;
+
+    /// <summary>Number of touches this frame.</summary>
+    public int TouchCount => touches.Count;
+
+    /// <summary>Keys pressed this frame, in the order they were pressed.</summary>
+    public IReadOnlyList<Key> KeysPressedThisFrame => pressedThisFrame;
+
+    /// <summary>The touch at an index, in the order the platform reported the fingers.</summary>
+    public Touch GetTouch(int index)
+    {
+        var t = touches[index];
+        return new Touch(t.FingerId, t.Position, t.Position - t.Previous, t.Phase);
+    }
+
+    /// <summary>True while the key is held, and in the frame it was pressed.</summary>
+    public bool GetKey(Key key) => keysHeld[(int)key] || keysDown[(int)key];
+
+    /// <summary>True in the frame the key was pressed.</summary>
+    public bool GetKeyDown(Key key) => keysDown[(int)key];
+
+    /// <summary>True in the frame the key was released.</summary>
+    public bool GetKeyUp(Key key) => keysUp[(int)key];
+
+    /// <summary>True while the button is held, and in the frame it was pressed.</summary>
+    public bool GetMouseButton(MouseButton button) => buttonsHeld[(int)button] || buttonsDown[(int)button];
+
+    /// <summary>True in the frame the button was pressed.</summary>
+    public bool GetMouseButtonDown(MouseButton button) => buttonsDown[(int)button];
+
+    /// <summary>True in the frame the button was released.</summary>
+    public bool GetMouseButtonUp(MouseButton button) => buttonsUp[(int)button];
+
+    /// <summary>A gamepad axis, -1 to 1.</summary>
+    public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+
+    /// <summary>
+    /// A named virtual button: "Fire1" is the left mouse button (or a touch standing in for it).
+    /// </summary>
+    public bool GetButton(string name) => name switch
+    {
+        "Fire1" => GetMouseButton(MouseButton.Left),
+        "Fire2" => GetMouseButton(MouseButton.Right),
+        _ => throw new ArgumentException($"No virtual button named '{name}'.", nameof(name)),
+    };
+
+    /// <summary>True in the frame the named virtual button was pressed.</summary>
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Fire1" => GetMouseButtonDown(MouseButton.Left),
+        "Fire2" => GetMouseButtonDown(MouseButton.Right),
+        _ => throw new ArgumentException($"No virtual button named '{name}'.", nameof(name)),
+    };
+
+    /// <summary>Host side: a key went down or up.</summary>
+    public void QueueKey(Key key, bool down) => queue.Add(new Event(EventKind.Key, (int)key, down, 0, default, default));
+
+    /// <summary>Host side: a mouse button went down or up.</summary>
+    public void QueueMouseButton(MouseButton button, bool down) =>
+        queue.Add(new Event(EventKind.Mouse, (int)button, down, 0, default, default));
+
+    /// <summary>Host side: the mouse is at a canvas position.</summary>
+    public void SetMousePosition(Vector2 position) => pendingMouse = position;
+
+    /// <summary>Host side: a finger began, moved or ended at a canvas position.</summary>
+    public void QueueTouch(int fingerId, Vector2 position, TouchPhase phase) =>
+        queue.Add(new Event(EventKind.Touch, 0, phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary, fingerId, position, phase));
+
+    /// <summary>Host side: a gamepad axis value.</summary>
+    public void SetAxis(GamepadAxis axis, float value) => axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Host side: lets go of everything (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (keysHeld[k])
+            {
+                QueueKey((Key)k, false);
+            }
+        }
+        for (var b = 0; b < ButtonCount; b++)
+        {
+            if (buttonsHeld[b])
+            {
+                QueueMouseButton((MouseButton)b, false);
+            }
+        }
+        foreach (var t in touches)
+        {
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                QueueTouch(t.FingerId, t.Position, TouchPhase.Canceled);
+            }
+        }
+        Array.Clear(axes);
+    }
+
+    /// <summary>Applies the queued events: this frame's state. Called once per frame by the world.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
+        Array.Clear(buttonsDown);
+        Array.Clear(buttonsUp);
+        pressedThisFrame.Clear();
+        mouseDelta = pendingMouse - mousePosition;
+        mousePosition = pendingMouse;
+
+        // Fingers that ended last frame are gone now; the others stand still until an event moves them.
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                touches.RemoveAt(i);
+                spareTouches.Push(t);
+                continue;
+            }
+            t.Previous = t.Position;
+            if (t.EndNextFrame)
+            {
+                t.EndNextFrame = false;
+                t.Phase = TouchPhase.Ended;
+                continue;
+            }
+            t.Phase = TouchPhase.Stationary;
+        }
+
+        foreach (var e in queue)
+        {
+            switch (e.Kind)
+            {
+                case EventKind.Key:
+                    if (e.Down)
+                    {
+                        if (!keysHeld[e.Code])
+                        {
+                            keysDown[e.Code] = true;
+                            pressedThisFrame.Add((Key)e.Code);
+                        }
+                        keysHeld[e.Code] = true;
+                    }
+                    else if (keysHeld[e.Code] || keysDown[e.Code])
+                    {
+                        keysHeld[e.Code] = false;
+                        keysUp[e.Code] = true;
+                    }
+                    break;
+                case EventKind.Mouse:
+                    if (e.Down)
+                    {
+                        if (!buttonsHeld[e.Code])
+                        {
+                            buttonsDown[e.Code] = true;
+                        }
+                        buttonsHeld[e.Code] = true;
+                    }
+                    else if (buttonsHeld[e.Code] || buttonsDown[e.Code])
+                    {
+                        buttonsHeld[e.Code] = false;
+                        buttonsUp[e.Code] = true;
+                    }
+                    break;
+                case EventKind.Touch:
+                    ApplyTouch(e);
+                    break;
+            }
+        }
+        queue.Clear();
+    }
+
+    private void ApplyTouch(Event e)
+    {
+        TouchRecord? record = null;
+        foreach (var t in touches)
+        {
+            if (t.FingerId == e.FingerId)
+            {
+                record = t;
+                break;
+            }
+        }
+        switch (e.Phase)
+        {
+            case TouchPhase.Began:
+                if (record is null)
+                {
+                    record = spareTouches.Count > 0 ? spareTouches.Pop() : new TouchRecord();
+                    record.FingerId = e.FingerId;
+                    record.Previous = e.Position;
+                    record.EndNextFrame = false;
+                    touches.Add(record);
+                }
+                record.Position = e.Position;
+                record.Phase = TouchPhase.Began;
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (record is null)
+                {
+                    return;
+                }
+                record.Position = e.Position;
+                if (record.Phase != TouchPhase.Began && record.Position != record.Previous)
+                {
+                    record.Phase = TouchPhase.Moved;
+                }
+                break;
+            default:
+                if (record is null)
+                {
+                    return;
+                }
+                record.Position = e.Position;
+                if (record.Phase == TouchPhase.Began)
+                {
+                    // A tap inside one frame still shows its beginning; it ends next frame.
+                    record.EndNextFrame = true;
+                }
+                else
+                {
+                    record.Phase = e.Phase == TouchPhase.Canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+                }
+                break;
+        }
+    }
+}
