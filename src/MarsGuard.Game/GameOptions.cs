@@ -1,0 +1,17 @@
+namespace MarsGuard.Game;
+
+/// <summary>What the host tells the game at start-up (from its command line).</summary>
+public sealed class GameOptions
+{
+    /// <summary>The folder of the preferences, the log and the analytics file.</summary>
+    public string DataDirectory { get; init; } = "";
+
+    /// <summary>Puts the debug time keys (P freezes, S releases game time) into the scenes.</summary>
+    public bool DebugKeys { get; init; }
+
+    /// <summary>Turns the analytics file off.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>No video ad is ever ready.</summary>
+    public bool NoAds { get; init; }
+}
