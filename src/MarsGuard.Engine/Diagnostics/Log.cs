@@ -64,7 +64,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A debug log must never take the game down; say so once where it can still be seen.
-                Console.Error.WriteLine($"[error] Cannot write the log file '{file.Path}': {e.Message}; logging to standard error only.");
+                Console.Error.WriteLine($"[error] Cannot write the log file '{file.Path}': {e.Message.TrimEnd('.')}; logging to standard error only.");
                 file.Dispose();
                 file = null;
             }
@@ -89,7 +89,7 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                failure = $"Cannot open the log file in '{directory}': {e.Message}; logging to standard error only.";
+                failure = $"Cannot open the log file in '{directory}': {e.Message.TrimEnd('.')}; logging to standard error only.";
             }
         }
 

@@ -17,7 +17,7 @@ internal sealed class PreferenceFile
     /// <summary>The store holds a handful of integers; anything this big was not written by us.</summary>
     public const long MaxBytes = 1024 * 1024;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
 
     // Kept between saves: the game saves whenever ammunition is spent, often several times a second.
     private readonly ArrayBufferWriter<byte> buffer = new(256);
@@ -102,8 +102,8 @@ internal sealed class PreferenceFile
                 stream.Flush(flushToDisk: true);
             }
 
-            // File.Replace hard-links the old file as the backup before renaming the new one over
-            // it, so prefs.json itself never goes missing, not even for an instant.
+            // On Unix, File.Replace hard-links the old file as the backup and then renames the new
+            // one over it, so prefs.json itself never goes missing, not even for an instant.
             if (File.Exists(Path))
             {
                 File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
@@ -186,7 +186,7 @@ internal sealed class PreferenceFile
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxBytes)
             {
-                problem = $"larger than {MaxBytes / 1024} KiB";
+                problem = "larger than 1 MiB";
                 return State.Corrupt;
             }
 

@@ -14,5 +14,5 @@ public sealed class PreferenceStoreException : Exception
     }
 
     /// <summary>Folds a system message onto one line, so every report stays one line in the log.</summary>
-    internal static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    internal static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim().TrimEnd('.');
 }
