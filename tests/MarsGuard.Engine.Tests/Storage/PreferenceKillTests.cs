@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace MarsGuard.Engine.Tests.Storage;
+
+/// <summary>
+/// Kills a process that saves the store in a tight loop, over and over, and checks that what it
+/// leaves on disk is always a whole file holding a value the process had committed.
+/// </summary>
+public sealed class PreferenceKillTests(ITestOutputHelper output)
+{
+    private const int Runs = 150;
+    private const string CounterKey = "Counter";
+
+    [Fact]
+    public async Task A_kill_at_any_moment_leaves_a_whole_file_with_a_committed_value()
+    {
+        using var folder = new TempFolder();
+        var random = new Random(20261223);
+        var stored = 0;
+        var killedMidSave = 0;
+        var tempLeftBehind = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (var run = 0; run < Runs; run++)
+        {
+            File.Delete(folder["prefs.json.tmp"]);
+            var writer = await RunAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 25)));
+
+            var found = ReadCounter(folder.Path, run);
+            var committed = writer.LastDone ?? stored;
+            Assert.True(
+                found == committed || found == writer.LastBegun,
+                $"Run {run}: the file holds {found}, but the writer had committed {committed} and was saving {writer.LastBegun}.");
+            stored = found;
+            killedMidSave += writer.KilledMidSave ? 1 : 0;
+            tempLeftBehind += File.Exists(folder["prefs.json.tmp"]) ? 1 : 0;
+        }
+
+        output.WriteLine($"{Runs} kills in {clock.Elapsed.TotalSeconds:F1} s: {killedMidSave} during a save, "
+            + $"{tempLeftBehind} left a temporary file, counter reached {stored}.");
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        Assert.True(stored > Runs, $"The writer committed only {stored} saves in {Runs} runs.");
+
+        // A test that only ever killed between saves would prove nothing; a temporary file left
+        // behind shows the kill came between writing the new file and renaming it into place.
+        Assert.True(killedMidSave >= Runs / 4, $"Only {killedMidSave} of {Runs} kills landed during a save.");
+        Assert.True(tempLeftBehind >= Runs / 10, $"Only {tempLeftBehind} of {Runs} kills left a temporary file.");
+    }
+
+    private static int ReadCounter(string directory, int run)
+    {
+        var main = Path.Combine(directory, "prefs.json");
+        var backup = main + ".bak";
+        Assert.True(File.Exists(main) || File.Exists(backup), $"Run {run}: neither prefs.json nor its backup exists.");
+        // The backup is parsed even when unused: it must never be torn either.
+        var backupValue = File.Exists(backup) ? ParseCounter(backup, run) : (int?)null;
+        return File.Exists(main) ? ParseCounter(main, run) : backupValue!.Value;
+    }
+
+    private static int ParseCounter(string path, int run)
+    {
+        var text = File.ReadAllText(path);
+        try
+        {
+            using var json = JsonDocument.Parse(text);
+            return json.RootElement.GetProperty(CounterKey).GetInt32();
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            throw new InvalidDataException($"Run {run}: '{path}' is not a whole preference file ({e.Message}): {text}", e);
+        }
+    }
+
+    private static async Task<WriterRun> RunAndKill(string directory, TimeSpan delay)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            ArgumentList = { WriterPath(), directory },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start)!;
+        var run = new WriterRun();
+        var saving = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var reading = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                run.Read(line);
+                saving.TrySetResult();
+            }
+        });
+        var errors = process.StandardError.ReadToEndAsync();
+
+        // Wait for the first save so the kill lands in the loop, not in the runtime's start-up.
+        var first = await Task.WhenAny(saving.Task, reading, Task.Delay(TimeSpan.FromSeconds(20)));
+        if (first != saving.Task)
+        {
+            process.Kill();
+            Assert.Fail($"The writer never started saving: {await errors}");
+        }
+
+        await Task.Delay(delay);
+        process.Kill();
+        await process.WaitForExitAsync();
+        await reading;
+        return run;
+    }
+
+    private static string WriterPath()
+    {
+        var path = typeof(PreferenceKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "PrefsWriterPath").Value!;
+        return Path.GetFullPath(path);
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+        {
+            return fromSdk;
+        }
+
+        var current = Environment.ProcessPath;
+        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+
+    /// <summary>What the writer reported before it died: "begin N" before each save, "done N" after.</summary>
+    private sealed class WriterRun
+    {
+        public int? LastBegun { get; private set; }
+
+        public int? LastDone { get; private set; }
+
+        public bool KilledMidSave => LastBegun != null && LastBegun != LastDone;
+
+        public void Read(string line)
+        {
+            var parts = line.Split(' ');
+            if (parts[0] == "begin")
+            {
+                LastBegun = int.Parse(parts[1]);
+            }
+            else if (parts[0] == "done")
+            {
+                LastDone = int.Parse(parts[1]);
+            }
+        }
+    }
+}
