@@ -29,8 +29,14 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             File.Delete(folder["prefs.json.tmp"]);
             var writer = await RunAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 25)));
 
-            var found = ReadCounter(folder.Path, run);
             var committed = writer.LastDone ?? stored;
+            if (committed == 0 && !File.Exists(folder["prefs.json"]) && !File.Exists(folder["prefs.json.bak"]))
+            {
+                // Killed inside the very first save, before anything was committed: no file is the right answer.
+                killedMidSave += writer.KilledMidSave ? 1 : 0;
+                continue;
+            }
+            var found = ReadCounter(folder.Path, run);
             Assert.True(
                 found == committed || found == writer.LastBegun,
                 $"Run {run}: the file holds {found}, but the writer had committed {committed} and was saving {writer.LastBegun}.");
