@@ -30,6 +30,7 @@ public class Health : Destructable
 
     private Color greenColor;
     private Color redColor;
+    private AudioSource? audioSource;
 
     // The bar's full size is known only from creation on; bar steps before it would shrink the bar to nothing.
     private bool barReady;
@@ -99,6 +100,7 @@ public class Health : Destructable
             animator.Speed = 1f;
             animator.SetBool(DieParameter, true);
         }
+        audioSource?.Stop();
     }
 
     /// <summary>Bound to an animation event of the death: from then on shots and contacts pass through the body.</summary>
@@ -131,6 +133,7 @@ public class Health : Destructable
         }
         RpcsetHealthBars(false, 1f);
         animator = GetComponent<Animator>();
+        audioSource = GetComponent<AudioSource>();
     }
 
     /// <inheritdoc />

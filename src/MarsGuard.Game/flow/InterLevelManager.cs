@@ -12,9 +12,26 @@ public class InterLevelManager : Component
     /// <summary>The live progress store.</summary>
     public static InterLevelManager? Instance { get; private set; }
 
+    /// <summary>Music outside battles; authored.</summary>
+    public AudioClip? bgMusic;
+
+    /// <summary>Music during a battle; authored.</summary>
+    public AudioClip? fightMusic;
+
+    /// <summary>Volume of the fight music; authored.</summary>
+    public float fullVolume = 1f;
+
+    /// <summary>Volume of the background music; authored.</summary>
+    public float hushedVolume = 0.5f;
+
+    private AudioSource? audioSource;
+
     private static readonly string playerMoneyString = "PlayerMoney";
 
     private int _currentLevel;
+
+    // Set while the selected clip waits for the audio source to come alive (see OnStart).
+    private bool musicWaiting;
 
     /// <summary>The highest playable level; the tables end at 55.</summary>
     public int MaxLevel = 55;
@@ -149,6 +166,20 @@ public class InterLevelManager : Component
         _ => 1,
     };
 
+    /// <summary>Selects and restarts the music: true the background music, false the fight music.</summary>
+    public void playMusic(bool v)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+        audioSource.Clip = v ? bgMusic : fightMusic;
+        audioSource.Volume = v ? hushedVolume : fullVolume;
+        // Looping is the source's own authored setting.
+        musicWaiting = !audioSource.IsActiveAndEnabled;
+        audioSource.Play();
+    }
+
     /// <summary>The gun-swap button (and the end screen's shop button) from level 13.</summary>
     public bool IsGunSwapButtonAllowed() => UnlockedLevels > 12;
 
@@ -172,6 +203,20 @@ public class InterLevelManager : Component
         }
         Instance = this;
         Owner.KeepAcrossSceneChanges();
+        audioSource = GetComponent<AudioSource>();
+        playMusic(true);
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        // Creation hooks run before any component of the new objects is enabled, so the source on this
+        // object could not play yet when the background music was chosen.
+        if (musicWaiting && audioSource is not null)
+        {
+            musicWaiting = false;
+            audioSource.Play();
+        }
     }
 
     /// <inheritdoc />

@@ -1,11 +1,12 @@
 using System.Numerics;
 using MarsGuard.Engine;
+using MarsGuard.Game.Tests.Support;
 
 namespace MarsGuard.Game.Tests.Combat;
 
 /// <summary>
 /// One combatant in a running world: a sprite with a hit flash, an animator with the "die" parameter,
-/// a collider, 10 hit points and a bar (Bar/Fill, 2 wide) that stays up 1 s after a hit.
+/// a collider, a looping voice, 10 hit points and a bar (Bar/Fill, 2 wide) that stays up 1 s after a hit.
 /// </summary>
 public sealed class CombatantFixture
 {
@@ -26,6 +27,7 @@ public sealed class CombatantFixture
         Flash = Object.AddComponent<HitColor>();
         Animator = Object.AddComponent(new Animator { Controller = Controller });
         Collider = Object.AddComponent<CircleCollider2D>();
+        Voice = Object.AddComponent(new AudioSource { Clip = Clips.Silence("growl"), Loop = true, PlayOnEnable = true });
         Bar = new SceneObject("Bar", Object);
         var fill = new SceneObject("Fill", Bar);
         fill.Transform.LocalScale = FullBar;
@@ -48,6 +50,7 @@ public sealed class CombatantFixture
     public HitColor Flash { get; }
     public Animator Animator { get; }
     public CircleCollider2D Collider { get; }
+    public AudioSource Voice { get; }
     public SceneObject Bar { get; }
     public SpriteRenderer Fill { get; }
     public Health Health { get; }

@@ -163,6 +163,19 @@ public sealed class HealthTests
         Assert.True(c.Object.IsRemoved);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_dead_fall_silent(bool destroyOnDeath)
+    {
+        var c = new CombatantFixture(destroyOnDeath);
+        Assert.True(c.Voice.IsPlaying);
+
+        c.Health.TakeDamage(10);
+
+        Assert.False(c.Voice.IsPlaying);
+    }
+
     [Fact]
     public void A_player_object_stays_and_plays_no_death_animation()
     {
