@@ -220,4 +220,16 @@ public sealed class HealthTests
         Assert.Equal(1, deaths);
         Assert.False(health.IsAlive);
     }
+
+    [Fact]
+    public void A_combatant_authored_without_hit_points_is_dead_with_an_empty_bar_rather_than_no_number()
+    {
+        var host = new HeadlessHost();
+        var dud = new SceneObject("Dud");
+        var health = dud.AddComponent(new Health { destroyOnDeath = false });
+        host.World.Add(dud);
+
+        Assert.False(health.IsAlive);
+        Assert.Equal(0f, health.HealthRatio);
+    }
 }
