@@ -4,6 +4,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        var name = args.Length > 0 ? args[0] : "";
+        switch (name)
+        {
+            case "physics":
+                PhysicsBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: MarsGuard.Bench <case>   cases: physics");
+                return 1;
+        }
     }
 }
