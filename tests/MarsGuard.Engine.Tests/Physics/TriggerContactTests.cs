@@ -166,11 +166,14 @@ public class TriggerContactTests
 
         // A pool may take a bullet back and hand it out again before the next step.
         bullet.SetActive(false);
+        var creature = s.Host.World.Find("creature")!.GetRequired<Collider2D>();
+        Assert.False(s.Physics.IsTouching(bullet.GetRequired<Collider2D>(), creature));
         if (!sameFrame)
         {
             s.Step();
         }
         bullet.SetActive(true);
+        Assert.False(s.Physics.IsTouching(bullet.GetRequired<Collider2D>(), creature));
         s.Step();
         Assert.Equal(new[] { "bullet+creature", "creature+bullet" }, s.Take());
     }
