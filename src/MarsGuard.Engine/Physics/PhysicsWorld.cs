@@ -22,6 +22,8 @@ namespace MarsGuard.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
+    private static readonly Comparison<Collider2D> ByJoiningOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<ContactPair> ended = new();
@@ -336,10 +338,6 @@ public sealed class PhysicsWorld : IWorldSystem
         proxies = new Proxy[size];
         sweep = new SweepEntry[size];
     }
-
-    private static int CompareJoiningOrder(Collider2D a, Collider2D b) => a.Id.CompareTo(b.Id);
-
-    private static readonly Comparison<Collider2D> ByJoiningOrder = CompareJoiningOrder;
 
     private struct Proxy
     {
