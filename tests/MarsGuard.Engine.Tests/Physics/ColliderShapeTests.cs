@@ -60,6 +60,9 @@ public class ColliderShapeTests
         s.Circle("soldier", 0.5f, 0f, layer: 0);
         s.Box("field", -1f, 0f, 1f, 1f, trigger: true, layer: 8);
         s.Step();
+        // Back from an absence it still keeps its place in the order.
+        far.SetActive(false);
+        far.SetActive(true);
         far.Transform.Position = new Vector3(0f, 1.5f, 0f);
 
         var results = new List<Collider2D> { null! };

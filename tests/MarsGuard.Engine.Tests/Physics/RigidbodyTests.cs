@@ -44,6 +44,7 @@ public class RigidbodyTests
         s.Step(5);
         var held = At(body);
         var angle = body.Transform.Angle;
+        Assert.Equal(9f, angle, 3);
 
         body.Constraints = RigidbodyConstraints2D.FreezeAll;
         body.AngularVelocity = 90f;

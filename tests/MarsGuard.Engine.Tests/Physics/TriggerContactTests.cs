@@ -166,13 +166,38 @@ public class TriggerContactTests
 
         // A pool may take a bullet back and hand it out again before the next step.
         bullet.SetActive(false);
+        var creature = s.Host.World.Find("creature")!.GetRequired<Collider2D>();
+        Assert.False(s.Physics.IsTouching(bullet.GetRequired<Collider2D>(), creature));
         if (!sameFrame)
         {
             s.Step();
         }
         bullet.SetActive(true);
+        Assert.False(s.Physics.IsTouching(bullet.GetRequired<Collider2D>(), creature));
         s.Step();
         Assert.Equal(new[] { "bullet+creature", "creature+bullet" }, s.Take());
+    }
+
+    [Fact]
+    public void ACopyOfALiveBulletIsABulletOfItsOwn()
+    {
+        var s = new PhysicsScene();
+        s.Physics.Settings.SetCollision(8, 8, false);
+        var bullet = s.Circle("bullet", 0f, 0f, trigger: true, body: true, layer: 8);
+        s.Circle("creature", 0.5f, 0f);
+        s.Step();
+        s.Take();
+
+        var copy = SceneObject.Instantiate(bullet);
+        copy.Name = "copy";
+        s.Step();
+        Assert.Equal(new[] { "creature+copy", "copy+creature" }, s.Take());
+        Assert.Equal(2, s.Physics.BodyCount);
+
+        copy.SetActive(false);
+        bullet.Transform.Position = new Vector3(5f, 0f, 0f);
+        s.Step();
+        Assert.Equal(new[] { "bullet-creature", "creature-bullet" }, s.Take());
     }
 
     [Theory]
