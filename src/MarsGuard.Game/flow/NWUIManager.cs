@@ -156,8 +156,8 @@ public sealed class NWUIManager : Component
     {
         get
         {
-            var screen = Score.Owner.GetRequired<UiRect>().Position;
-            return Camera.Main!.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+            var screen = Score.Owner.GetRequired<UiRect>().WorldPosition;
+            return Camera.Main!.ScreenToWorldPoint(screen);
         }
     }
 

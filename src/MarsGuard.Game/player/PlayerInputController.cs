@@ -21,5 +21,10 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public void Freeze(bool value)
     {
         IsFrozen = value;
+        var body = Owner.GetComponent<Rigidbody2D>();
+        if (body is not null)
+        {
+            body.Constraints = value ? RigidbodyConstraints2D.FreezeAll : RigidbodyConstraints2D.None;
+        }
     }
 }
