@@ -36,7 +36,7 @@ public sealed class SpawnManager : Component
 
     protected override void OnStart()
     {
-        interLevelManager = InterLevelManager.Instance;
+        interLevelManager = InterLevelManager.Instance!;
         uIManager = NWUIManager.Instance;
         uIManager.SetEnemyProgress(0f);
     }

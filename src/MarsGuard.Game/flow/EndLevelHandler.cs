@@ -42,7 +42,7 @@ public sealed class EndLevelHandler : Component
             serverButtons.Find("NextLevel")?.SetActive(!levelFailed);
         }
         levelHeading.Text = levelFailed ? "Mission Fail" : "Mission Success";
-        var store = InterLevelManager.Instance;
+        var store = InterLevelManager.Instance!;
         var reward = levelFailed ? 0 : store.getDayReward();
         if (DayMoney is not null)
         {

@@ -12,6 +12,21 @@ public class InterLevelManager : Component
     /// <summary>The live progress store.</summary>
     public static InterLevelManager? Instance { get; private set; }
 
+    /// <summary>Music outside battles.</summary>
+    public AudioClip? bgMusic;
+
+    /// <summary>Music during a battle.</summary>
+    public AudioClip? fightMusic;
+
+    /// <summary>Volume of the fight music.</summary>
+    public float fullVolume = 1f;
+
+    /// <summary>Volume of the background music.</summary>
+    public float hushedVolume = 0.5f;
+
+    /// <summary>The music player on the store's own object, taken at creation; whether it loops is its own setting.</summary>
+    public AudioSource? audioSource;
+
     private static readonly string playerMoneyString = "PlayerMoney";
 
     private int _currentLevel;
@@ -172,6 +187,28 @@ public class InterLevelManager : Component
         }
         Instance = this;
         Owner.KeepAcrossSceneChanges();
+        audioSource = Owner.GetComponent<AudioSource>();
+        playMusic(true);
+    }
+
+    /// <summary>Restarts the background music (true) or the fight music (false) from its beginning.</summary>
+    public void playMusic(bool v)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+        if (v)
+        {
+            audioSource.Clip = bgMusic;
+            audioSource.Volume = hushedVolume;
+        }
+        else
+        {
+            audioSource.Clip = fightMusic;
+            audioSource.Volume = fullVolume;
+        }
+        audioSource.Play();
     }
 
     /// <inheritdoc />

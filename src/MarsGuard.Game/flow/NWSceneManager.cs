@@ -120,7 +120,7 @@ public sealed class NWSceneManager : Component
                 {
                     drone.moving = true;
                 }
-                player.GetRequired<Health>().Reset();
+                player.GetRequired<Destructable>().Reset();
                 player.Transform.Position = playerSpawnLocations[i].Position;
             }
             StartSequence(SpawnPlayer(player, activate));
@@ -146,13 +146,13 @@ public sealed class NWSceneManager : Component
     {
         if (v)
         {
-            InterLevelManager.Instance.playMusic(false);
+            InterLevelManager.Instance!.playMusic(false);
             nWUIManager.UpdateScore();
         }
         else
         {
             SpaceShipGun.Instance.LevelUpResetGun();
-            InterLevelManager.Instance.playMusic(true);
+            InterLevelManager.Instance!.playMusic(true);
         }
     }
 
@@ -176,7 +176,7 @@ public sealed class NWSceneManager : Component
             SpawnEffectAt(player);
         }
         var drone = player.GetComponent<DroneFly>();
-        if (drone is not null && player.GetRequired<Health>().IsAlive)
+        if (drone is not null && player.GetRequired<Destructable>().IsAlive)
         {
             drone.moving = false;
         }

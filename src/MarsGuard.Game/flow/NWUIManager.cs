@@ -12,8 +12,6 @@ public sealed class NWUIManager : Component
     /// <summary>How long the loading overlay covers the start of a battle.</summary>
     public const float BattleCoverTime = 1f;
 
-    private readonly List<AudioSource> audioSources = new();
-
     /// <summary>The enemy wave progress bar: share of the level's waves released.</summary>
     public UiImage EnemyProgressBar = null!;
 
@@ -70,7 +68,7 @@ public sealed class NWUIManager : Component
     protected override void OnStart()
     {
         ResetElementsForNewSceneLevel();
-        interLevelManager = InterLevelManager.Instance;
+        interLevelManager = InterLevelManager.Instance!;
         SetButtons(false);
     }
 
@@ -101,7 +99,7 @@ public sealed class NWUIManager : Component
     /// <summary>Shows the turret, gun-swap, first-aid and ship-repair buttons the progress has unlocked.</summary>
     public void SetUIButtons()
     {
-        var store = InterLevelManager.Instance;
+        var store = InterLevelManager.Instance!;
         SpaceShipGun.SetActive(store.IsSpaceShipGunAllowed());
         gunSwapButton.SetActive(store.IsGunSwapButtonAllowed());
         var unlocked = store.UnlockedLevels;
@@ -148,7 +146,7 @@ public sealed class NWUIManager : Component
     /// <summary>Shows the player's money on the money label.</summary>
     public void UpdateScore()
     {
-        Score.Text = InterLevelManager.Instance.PlayerMoney.ToString();
+        Score.Text = InterLevelManager.Instance!.PlayerMoney.ToString();
     }
 
     /// <summary>The money label's place in the game world, where coins fly to.</summary>
@@ -172,17 +170,17 @@ public sealed class NWUIManager : Component
     /// <summary>Starts a battle at the current level.</summary>
     public void PlayCurrentLevel()
     {
-        setLocalCurrentLevelAndPlay(InterLevelManager.Instance.CurrentLevel);
+        setLocalCurrentLevelAndPlay(InterLevelManager.Instance!.CurrentLevel);
     }
 
     /// <summary>Starts the next level when it is unlocked, else the same level again.</summary>
     public void PlayNextLevel()
     {
-        var store = InterLevelManager.Instance;
+        var store = InterLevelManager.Instance!;
         var c = store.CurrentLevel;
         if (c < store.MaxLevel && store.UnlockedLevels >= c + 1)
         {
-            var n = InterLevelManager.NormaliseLevel(c + 1);
+            var n = LevelTable.Normalise(c + 1);
             if (n <= store.MaxLevel)
             {
                 store.CurrentLevel = n;
@@ -224,8 +222,8 @@ public sealed class NWUIManager : Component
     {
         BackGroundPanel.SetActive(false);
         SetFightingBackground(l);
-        var store = InterLevelManager.Instance;
-        l = InterLevelManager.NormaliseLevel(l);
+        var store = InterLevelManager.Instance!;
+        l = LevelTable.Normalise(l);
         if (l <= store.MaxLevel)
         {
             store.CurrentLevel = l;
@@ -248,13 +246,11 @@ public sealed class NWUIManager : Component
     {
         Time.TimeScale = v ? 0f : 1f;
         PausePanel.Instance.SetPausePanel(v, true);
-        audioSources.Clear();
-        foreach (var root in World!.Roots)
+        // Every source of the loaded scenes, the music that survives scene changes included.
+        var sources = AudioSource.All;
+        for (var i = 0; i < sources.Count; i++)
         {
-            root.GetComponentsInChildren(audioSources, includeInactive: true);
-        }
-        foreach (var source in audioSources)
-        {
+            var source = sources[i];
             if (v)
             {
                 source.Pause();
@@ -264,6 +260,5 @@ public sealed class NWUIManager : Component
                 source.UnPause();
             }
         }
-        audioSources.Clear();
     }
 }

@@ -23,7 +23,7 @@ public sealed class SectorManager : Component
 
     protected override void OnEnable()
     {
-        var store = InterLevelManager.Instance;
+        var store = InterLevelManager.Instance!;
         headline.Text = "Sector " + store.CurrentSector;
         NWUIManager.Instance.setBackGroundPanel(true);
         var limit = store.UnlockedLevels - store.CurrentSector * 10;
@@ -41,7 +41,7 @@ public sealed class SectorManager : Component
     public void SetCurrentDay(int d)
     {
         SoundManager.Instance.playButtonSound();
-        var store = InterLevelManager.Instance;
+        var store = InterLevelManager.Instance!;
         store.CurrentLevel = d + store.CurrentSector * 10;
         NWUIManager.Instance.PlayCurrentLevel();
         Owner.SetActive(false);

@@ -35,7 +35,7 @@ public sealed class SectorsManager : Component
     /// <summary>Lets only the unlocked sectors be pressed.</summary>
     public void OnEnabled()
     {
-        var n = InterLevelManager.Instance.UnlockedSectors;
+        var n = InterLevelManager.Instance!.UnlockedSectors;
         for (var i = 0; i < buttonsParent.ChildCount; i++)
         {
             buttonsParent.GetChild(i).GetRequired<UiButton>().Interactable = i < n;
@@ -46,7 +46,7 @@ public sealed class SectorsManager : Component
     public void SetCurrentSector(int l)
     {
         SoundManager.Instance.playButtonSound();
-        InterLevelManager.Instance.CurrentSector = l;
+        InterLevelManager.Instance!.CurrentSector = l;
         SectorManager.Instance.SetSectorPanel(true);
         SetSectorsPanel(false);
     }

@@ -15,14 +15,14 @@ public sealed class SpaceShip : Component
     public static SpaceShip Instance { get; private set; } = null!;
 
     /// <summary>The ship's hit points.</summary>
-    public Health health = null!;
+    public Destructable health = null!;
 
     private Animator animator = null!;
 
     protected override void OnStart()
     {
         Instance = this;
-        health = Owner.GetRequired<Health>();
+        health = Owner.GetRequired<Destructable>();
         animator = Owner.GetRequired<Animator>();
         GameManager.Instance.SpaceShip = health;
     }

@@ -33,7 +33,7 @@ public sealed class NoticeManager : Component
 
     protected override void OnStart()
     {
-        interLevelManager = InterLevelManager.Instance;
+        interLevelManager = InterLevelManager.Instance!;
         animator = Owner.GetRequired<Animator>();
         audioSource = Owner.GetRequired<AudioSource>();
     }
