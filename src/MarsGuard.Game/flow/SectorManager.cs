@@ -30,7 +30,13 @@ public sealed class SectorManager : Component
         buttonsParent.GetChild(0).SetActive(false);
         for (var i = 0; i < buttonsParent.ChildCount; i++)
         {
-            buttonsParent.GetChild(i).GetRequired<UiButton>().Interactable = limit >= 0 && i <= limit;
+            var button = buttonsParent.GetChild(i);
+            button.GetRequired<UiButton>().Interactable = limit >= 0 && i <= limit;
+            var reward = button.Find("Face/Reward")?.GetComponent<UiText>();
+            if (reward is not null)
+            {
+                reward.Text = LevelTable.RowOf(store.CurrentSector * 10 + i).Reward.ToString();
+            }
         }
     }
 
