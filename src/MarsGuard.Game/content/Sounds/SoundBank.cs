@@ -28,7 +28,7 @@ public static class SoundBank
         .Track(Instrument.Snare, ". . . . x . . . . . . . x . . x", 0.8f)
         .Track(Instrument.HiHat, "x . x . x . x . x . x . x . x x", 0.5f)
         .Track(Instrument.Bass, "D2 . D2 . D3 . D2 . F2 . F2 . C3 . C2 . | Bb1 . Bb1 . Bb2 . Bb1 . C2 . C2 . A2 . A1 .", 0.9f)
-        .Track(Instrument.Lead, "D4 - . F4 . A4 - . G4 - . F4 . E4 . C4 | D4 - . F4 . A4 - . C5 - . Bb4 . A4 - - | D5 - . C5 . A4 - . G4 - . F4 . E4 . D4 | F4 - . E4 . D4 - . C4 - . D4 - - - - -", 0.5f)
+        .Track(Instrument.Lead, "D4 - . F4 . A4 - . G4 - . F4 . E4 . C4 | D4 - . F4 . A4 - . C5 - . Bb4 . A4 - - | D5 - . C5 . A4 - . G4 - . F4 . E4 . D4 | F4 - . E4 . D4 - . C4 - . D4 - - - -", 0.5f)
         .ToClip("fight-music");
 
     /// <summary>A short bright tick for every button.</summary>
