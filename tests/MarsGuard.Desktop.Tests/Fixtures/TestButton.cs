@@ -1,4 +1,3 @@
-using MarsGuard.Desktop.Scripting;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Desktop.Tests.Fixtures;
@@ -15,8 +14,7 @@ internal sealed class TestButton : Component
         for (var i = 0; i < MarsGuard.Engine.Input.TouchCount; i++)
         {
             var t = MarsGuard.Engine.Input.GetTouch(i);
-            if (t.Phase == TouchPhase.Began && t.Position.X >= Rect.X && t.Position.X <= Rect.X + Rect.Width
-                && t.Position.Y >= Rect.Y && t.Position.Y <= Rect.Y + Rect.Height)
+            if (t.Phase == TouchPhase.Began && Rect.Contains(t.Position))
             {
                 Clicks++;
             }

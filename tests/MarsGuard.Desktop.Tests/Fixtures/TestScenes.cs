@@ -1,5 +1,4 @@
 using System.Numerics;
-using MarsGuard.Desktop.Scripting;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Desktop.Tests.Fixtures;
@@ -39,6 +38,10 @@ internal static class TestScenes
                 buy.AddComponent(new TestButton { Rect = new CanvasRect(900, 100 + 100 * i, 100, 50) });
                 scene.Create("Label", buy).AddComponent(new TestLabel { Text = "Buy" });
             }
+            var covered = scene.Create("Covered", canvas);
+            covered.AddComponent(new TestButton { Rect = new CanvasRect(100, 600, 100, 50) });
+            scene.Create("Label", covered).AddComponent(new TestLabel { Text = "Under" });
+            scene.Create("Cover", canvas).AddComponent(new TestButton { Rect = new CanvasRect(50, 550, 300, 150), Interactable = false });
             var hidden = scene.Create("Hidden", canvas);
             hidden.AddComponent(new TestLabel { Text = "Secret" });
             hidden.SetActive(false);

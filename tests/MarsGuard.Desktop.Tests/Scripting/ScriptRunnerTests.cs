@@ -111,8 +111,9 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("click Locked", "no active, interactable button is labelled or named \"Locked\"")]
     [InlineData("click Nothing", "no active, interactable button is labelled or named \"Nothing\"")]
     [InlineData("click Buy", "2 buttons are labelled or named \"Buy\": Canvas/Buy0, Canvas/Buy1")]
+    [InlineData("click Under", "the button 'Canvas/Covered' is covered at its centre by 'Canvas/Cover'")]
     [InlineData("expect-text Secret", "no active label shows the text \"Secret\"")]
-    [InlineData("expect-text Day", "no active label shows the text \"Day\" (shown: \"Day 1\", \"Start\", \"Locked\", \"Buy\", \"Buy\")")]
+    [InlineData("expect-text Day", "no active label shows the text \"Day\" (shown: \"Day 1\", \"Start\", \"Locked\", \"Buy\", \"Buy\", \"Under\")")]
     [InlineData("expect-scene Next", "the active scene is \"Menu\", not \"Next\"")]
     [InlineData("wait-text Welcome 0.5", "no active label showed the text \"Welcome\"")]
     [InlineData("wait-scene Next 0.25", "the scene \"Next\" did not come (still \"Menu\") within 0.25 s")]
@@ -180,7 +181,7 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("""{"GunShotGun":3,"PlayerMoney":250}""", JsonSerializer.Serialize(root.GetProperty("prefs")));
         var objects = root.GetProperty("objects").EnumerateArray().ToDictionary(o => o.GetProperty("path").GetString()!);
         Assert.DoesNotContain("Canvas/Hidden", objects.Keys);
-        Assert.Equal(["Main Camera", "Recorder", "Drifter 0", "Drifter 1", "Drifter 2", "Canvas", "Canvas/Title", "Canvas/StartButton", "Canvas/StartButton/Label", "Canvas/LockedButton", "Canvas/LockedButton/Label", "Canvas/Buy0", "Canvas/Buy0/Label", "Canvas/Buy1", "Canvas/Buy1/Label"], objects.Keys);
+        Assert.Equal(["Main Camera", "Recorder", "Drifter 0", "Drifter 1", "Drifter 2", "Canvas", "Canvas/Title", "Canvas/StartButton", "Canvas/StartButton/Label", "Canvas/LockedButton", "Canvas/LockedButton/Label", "Canvas/Buy0", "Canvas/Buy0/Label", "Canvas/Buy1", "Canvas/Buy1/Label", "Canvas/Covered", "Canvas/Covered/Label", "Canvas/Cover"], objects.Keys);
         var start = objects["Canvas/StartButton"];
         Assert.True(start.GetProperty("button").GetProperty("interactable").GetBoolean());
         Assert.Equal("[540,500,200,80]", JsonSerializer.Serialize(start.GetProperty("rect")));
