@@ -15,21 +15,21 @@ namespace MarsGuard.Engine;
 /// </code></example>
 public sealed class AnimatorControllerBuilder
 {
-    private sealed record StateSpec(string Name, AnimationClip Clip, float Speed);
+    private sealed record StateDraft(string Name, AnimationClip Clip, float Speed);
 
-    private sealed record TransitionSpec(string? From, string To, AnimatorCondition[] Conditions, float? ExitTime, bool CanTransitionToSelf);
+    private sealed record TransitionDraft(string? From, string To, AnimatorCondition[] Conditions, float? ExitTime, bool CanTransitionToSelf);
 
-    private sealed class LayerSpec(string name)
+    private sealed class LayerDraft(string name)
     {
         public string Name { get; } = name;
-        public List<StateSpec> States { get; } = new();
-        public List<TransitionSpec> Transitions { get; } = new();
+        public List<StateDraft> States { get; } = new();
+        public List<TransitionDraft> Transitions { get; } = new();
         public string? DefaultState { get; set; }
     }
 
     private readonly string name;
     private readonly List<AnimatorParameter> parameters = new();
-    private readonly List<LayerSpec> layers = new();
+    private readonly List<LayerDraft> layers = new();
 
     /// <summary>Starts a controller of a name used in messages.</summary>
     public AnimatorControllerBuilder(string name)
@@ -56,7 +56,7 @@ public sealed class AnimatorControllerBuilder
     {
         if (layers.Count == 0 && layerName != AnimatorController.BaseLayerName)
         {
-            layers.Add(new LayerSpec(AnimatorController.BaseLayerName));
+            layers.Add(new LayerDraft(AnimatorController.BaseLayerName));
         }
         foreach (var l in layers)
         {
@@ -65,7 +65,7 @@ public sealed class AnimatorControllerBuilder
                 throw new InvalidOperationException($"Controller '{name}' already has a layer '{layerName}'.");
             }
         }
-        layers.Add(new LayerSpec(layerName));
+        layers.Add(new LayerDraft(layerName));
         return this;
     }
 
@@ -84,7 +84,7 @@ public sealed class AnimatorControllerBuilder
                 throw new InvalidOperationException($"Layer '{layer.Name}' of controller '{name}' already has a state '{stateName}'.");
             }
         }
-        layer.States.Add(new StateSpec(stateName, clip ?? throw new ArgumentNullException(nameof(clip)), speed));
+        layer.States.Add(new StateDraft(stateName, clip ?? throw new ArgumentNullException(nameof(clip)), speed));
         return this;
     }
 
@@ -98,7 +98,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>A transition taken as soon as all conditions hold (at once with none).</summary>
     public AnimatorControllerBuilder Transition(string from, string to, params AnimatorCondition[] conditions)
     {
-        CurrentLayer().Transitions.Add(new TransitionSpec(from, to, conditions, null, false));
+        CurrentLayer().Transitions.Add(new TransitionDraft(from, to, conditions, null, false));
         return this;
     }
 
@@ -109,14 +109,14 @@ public sealed class AnimatorControllerBuilder
         {
             throw new ArgumentOutOfRangeException(nameof(exitTime), $"Transition {from} -> {to} of controller '{name}' needs an exit time of 0 or more.");
         }
-        CurrentLayer().Transitions.Add(new TransitionSpec(from, to, conditions, exitTime, false));
+        CurrentLayer().Transitions.Add(new TransitionDraft(from, to, conditions, exitTime, false));
         return this;
     }
 
     /// <summary>A transition out of whatever state plays, except its own target unless <paramref name="canTransitionToSelf"/>.</summary>
     public AnimatorControllerBuilder TransitionFromAny(string to, AnimatorCondition[] conditions, bool canTransitionToSelf)
     {
-        CurrentLayer().Transitions.Add(new TransitionSpec(null, to, conditions, null, canTransitionToSelf));
+        CurrentLayer().Transitions.Add(new TransitionDraft(null, to, conditions, null, canTransitionToSelf));
         return this;
     }
 
@@ -140,26 +140,26 @@ public sealed class AnimatorControllerBuilder
         return new AnimatorController(name, built, paramArray);
     }
 
-    private AnimatorLayer BuildLayer(LayerSpec spec, int index, AnimatorParameter[] paramArray)
+    private AnimatorLayer BuildLayer(LayerDraft draft, int index, AnimatorParameter[] paramArray)
     {
-        if (spec.States.Count == 0)
+        if (draft.States.Count == 0)
         {
-            throw new InvalidOperationException($"Layer '{spec.Name}' of controller '{name}' has no state.");
+            throw new InvalidOperationException($"Layer '{draft.Name}' of controller '{name}' has no state.");
         }
-        var states = new AnimatorState[spec.States.Count];
+        var states = new AnimatorState[draft.States.Count];
         for (var i = 0; i < states.Length; i++)
         {
-            var s = spec.States[i];
-            states[i] = new AnimatorState(s.Name, spec.Name, index, i, s.Clip, s.Speed);
+            var s = draft.States[i];
+            states[i] = new AnimatorState(s.Name, draft.Name, index, i, s.Clip, s.Speed);
         }
-        var defaultState = spec.DefaultState is null ? states[0] : Find(spec, states, spec.DefaultState);
+        var defaultState = draft.DefaultState is null ? states[0] : Find(draft, states, draft.DefaultState);
 
         var outgoing = new List<AnimatorTransition>[states.Length];
         var fromAny = new List<AnimatorTransition>();
-        foreach (var t in spec.Transitions)
+        foreach (var t in draft.Transitions)
         {
-            var from = t.From is null ? null : Find(spec, states, t.From);
-            var to = Find(spec, states, t.To);
+            var from = t.From is null ? null : Find(draft, states, t.From);
+            var to = Find(draft, states, t.To);
             var indices = new int[t.Conditions.Length];
             for (var c = 0; c < indices.Length; c++)
             {
@@ -187,7 +187,7 @@ public sealed class AnimatorControllerBuilder
                 states[i].TransitionArray = list.ToArray();
             }
         }
-        return new AnimatorLayer(spec.Name, index, states, defaultState, fromAny.ToArray());
+        return new AnimatorLayer(draft.Name, index, states, defaultState, fromAny.ToArray());
     }
 
     private static int IndexOf(AnimatorParameter[] all, string parameter)
@@ -202,7 +202,7 @@ public sealed class AnimatorControllerBuilder
         return -1;
     }
 
-    private AnimatorState Find(LayerSpec spec, AnimatorState[] states, string stateName)
+    private AnimatorState Find(LayerDraft draft, AnimatorState[] states, string stateName)
     {
         foreach (var s in states)
         {
@@ -211,14 +211,14 @@ public sealed class AnimatorControllerBuilder
                 return s;
             }
         }
-        throw new InvalidOperationException($"Layer '{spec.Name}' of controller '{name}' has no state '{stateName}'.");
+        throw new InvalidOperationException($"Layer '{draft.Name}' of controller '{name}' has no state '{stateName}'.");
     }
 
-    private LayerSpec CurrentLayer()
+    private LayerDraft CurrentLayer()
     {
         if (layers.Count == 0)
         {
-            layers.Add(new LayerSpec(AnimatorController.BaseLayerName));
+            layers.Add(new LayerDraft(AnimatorController.BaseLayerName));
         }
         return layers[^1];
     }
