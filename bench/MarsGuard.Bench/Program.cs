@@ -10,6 +10,7 @@ public static class Program
     {
         ["core"] = CoreFrameBench.Run,
         ["animator"] = AnimatorBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

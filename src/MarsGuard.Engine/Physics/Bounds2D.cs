@@ -3,6 +3,8 @@ using System.Numerics;
 namespace MarsGuard.Engine;
 
 /// <summary>An axis-aligned rectangle in world space (y up).</summary>
+/// <param name="Min">The lower left corner.</param>
+/// <param name="Max">The upper right corner.</param>
 public readonly record struct Bounds2D(Vector2 Min, Vector2 Max)
 {
     /// <summary>The middle of the rectangle.</summary>

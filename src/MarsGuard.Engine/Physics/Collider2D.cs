@@ -66,6 +66,9 @@ public abstract class Collider2D : Component
 
     internal PhysicsWorld? IdOwner { get; set; }
 
+    /// <summary>Index in the physics world's list of registered colliders.</summary>
+    internal int Slot { get; set; } = -1;
+
     /// <summary>Counts registrations, so a contact found before a disable and enable is known as stale.</summary>
     internal int Generation { get; set; }
 
@@ -99,6 +102,7 @@ public abstract class Collider2D : Component
     {
         // A copy of a live collider is a new collider: it gets its own place in the order when it first joins.
         Registration = null;
+        Slot = -1;
         IdOwner = null;
         Id = 0;
         Generation = 0;

@@ -22,15 +22,17 @@ namespace MarsGuard.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
+    private static readonly Comparison<Collider2D> ByJoiningOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<ContactPair> ended = new();
     private readonly List<ContactPair> begun = new();
     private List<ContactPair> contacts = new();
     private List<ContactPair> found = new();
+    private readonly SweepSorter sorter = new();
     private Proxy[] proxies = new Proxy[64];
-    private float[] sweepKeys = new float[64];
-    private int[] sweepOrder = new int[64];
+    private SweepEntry[] sweep = new SweepEntry[64];
     private int lastId;
 
     /// <summary>Gravity and the collision layers.</summary>
@@ -42,7 +44,7 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Rigid bodies taking part (active and enabled).</summary>
     public int BodyCount => bodies.Count;
 
-    /// <summary>Trigger contacts standing after the last step.</summary>
+    /// <summary>Trigger contacts found at the last step (those of colliders that left since are counted until the next one).</summary>
     public int ContactCount => contacts.Count;
 
     /// <summary>The physics of a world, created the first time it is asked for.</summary>
@@ -74,7 +76,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return false;
         }
-        return contacts.BinarySearch(new ContactPair(a, b)) >= 0;
+        var index = contacts.BinarySearch(new ContactPair(a, b));
+        return index >= 0 && contacts[index].IsCurrent(this);
     }
 
     /// <summary>
@@ -101,6 +104,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 results.Add(c);
             }
         }
+        results.Sort(ByJoiningOrder);
         return results.Count;
     }
 
@@ -115,11 +119,11 @@ public sealed class PhysicsWorld : IWorldSystem
             c.IdOwner = this;
             c.Id = ++lastId;
         }
+        // A new generation makes every contact found before this registration stale.
         c.Generation++;
         c.Registration = this;
-        // Kept in joining order, so sweeps, queries and notices all see one stable order.
-        var index = IndexOf(c.Id);
-        colliders.Insert(index >= 0 ? index : ~index, c);
+        c.Slot = colliders.Count;
+        colliders.Add(c);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -128,23 +132,13 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
+        // Its standing contacts go stale and are dropped at the next step without an end notice.
+        var last = colliders[^1];
+        colliders[c.Slot] = last;
+        last.Slot = c.Slot;
+        colliders.RemoveAt(colliders.Count - 1);
         c.Registration = null;
-        var index = IndexOf(c.Id);
-        if (index >= 0)
-        {
-            colliders.RemoveAt(index);
-        }
-        // Its contacts end here, silently; the other side never hears an end for them.
-        var write = 0;
-        for (var read = 0; read < contacts.Count; read++)
-        {
-            var pair = contacts[read];
-            if (!pair.Involves(c))
-            {
-                contacts[write++] = pair;
-            }
-        }
-        contacts.RemoveRange(write, contacts.Count - write);
+        c.Slot = -1;
     }
 
     internal void AddBody(Rigidbody2D body)
@@ -186,44 +180,62 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         var n = colliders.Count;
         EnsureCapacity(n);
+        sorter.Begin(n);
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
             ref var p = ref proxies[i];
             c.ComputeShape(out p.Shape);
             p.Collider = c;
-            p.IsTrigger = c.IsTrigger;
+            sorter.Add(i, p.Shape.Bounds.Min.X);
+        }
+
+        // Sort and sweep along x, the long axis of a side view: only shapes whose x ranges meet are compared.
+        // The sweep walks a compact copy in x order, so the inner loop reads memory in sequence.
+        var order = sorter.Sort();
+        for (var k = 0; k < n; k++)
+        {
+            var index = order[k];
+            ref var p = ref proxies[index];
+            var c = p.Collider;
             var layer = c.Owner.Layer;
             if ((uint)layer >= PhysicsSettings.LayerCount)
             {
                 throw new InvalidOperationException($"'{c.Owner.Path}' is on layer {layer}; physics layers run from 0 to {PhysicsSettings.LayerCount - 1}.");
             }
-            p.LayerBit = 1u << layer;
-            p.CollidesWith = Settings.CollisionMaskOf(layer);
-            sweepKeys[i] = p.Shape.Bounds.Min.X;
-            sweepOrder[i] = i;
+            var bounds = p.Shape.Bounds;
+            sweep[k] = new SweepEntry
+            {
+                MinX = bounds.Min.X,
+                MaxX = bounds.Max.X,
+                MinY = bounds.Min.Y,
+                MaxY = bounds.Max.Y,
+                LayerBit = 1u << layer,
+                CollidesWith = Settings.CollisionMaskOf(layer),
+                IsTrigger = c.IsTrigger,
+                Index = index,
+            };
         }
 
-        // Sort and sweep along x, the long axis of a side view: only shapes whose x ranges meet are compared.
-        Array.Sort(sweepKeys, sweepOrder, 0, n);
         for (var s = 0; s < n; s++)
         {
-            ref var a = ref proxies[sweepOrder[s]];
-            var maxX = a.Shape.Bounds.Max.X;
-            for (var t = s + 1; t < n && sweepKeys[t] <= maxX; t++)
+            ref var a = ref sweep[s];
+            for (var t = s + 1; t < n; t++)
             {
-                ref var b = ref proxies[sweepOrder[t]];
-                if ((!a.IsTrigger && !b.IsTrigger) || (a.CollidesWith & b.LayerBit) == 0)
+                ref var b = ref sweep[t];
+                if (b.MinX > a.MaxX)
+                {
+                    break;
+                }
+                if ((!a.IsTrigger && !b.IsTrigger) || (a.CollidesWith & b.LayerBit) == 0 || a.MinY > b.MaxY || b.MinY > a.MaxY)
                 {
                     continue;
                 }
-                if (a.Shape.Bounds.Min.Y > b.Shape.Bounds.Max.Y || b.Shape.Bounds.Min.Y > a.Shape.Bounds.Max.Y)
+                ref var pa = ref proxies[a.Index];
+                ref var pb = ref proxies[b.Index];
+                if (ColliderShape.Overlap(pa.Shape, pb.Shape) && HaveABody(pa.Collider, pb.Collider))
                 {
-                    continue;
-                }
-                if (ColliderShape.Overlap(a.Shape, b.Shape) && HaveABody(a.Collider, b.Collider))
-                {
-                    found.Add(new ContactPair(a.Collider, b.Collider));
+                    found.Add(new ContactPair(pa.Collider, pb.Collider));
                 }
             }
         }
@@ -247,6 +259,12 @@ public sealed class PhysicsWorld : IWorldSystem
         int i = 0, j = 0;
         while (i < contacts.Count || j < found.Count)
         {
+            if (i < contacts.Count && !contacts[i].IsCurrent(this))
+            {
+                // One side left since the last step: the contact ends silently, and a fresh one may begin below.
+                i++;
+                continue;
+            }
             var order = i == contacts.Count ? 1 : j == found.Count ? -1 : contacts[i].CompareTo(found[j]);
             if (order < 0)
             {
@@ -306,29 +324,6 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    private int IndexOf(int id)
-    {
-        int lo = 0, hi = colliders.Count - 1;
-        while (lo <= hi)
-        {
-            var mid = (lo + hi) >> 1;
-            var midId = colliders[mid].Id;
-            if (midId == id)
-            {
-                return mid;
-            }
-            if (midId < id)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
-        }
-        return ~lo;
-    }
-
     private void EnsureCapacity(int n)
     {
         if (proxies.Length >= n)
@@ -341,16 +336,24 @@ public sealed class PhysicsWorld : IWorldSystem
             size *= 2;
         }
         proxies = new Proxy[size];
-        sweepKeys = new float[size];
-        sweepOrder = new int[size];
+        sweep = new SweepEntry[size];
     }
 
     private struct Proxy
     {
         public ColliderShape Shape;
         public Collider2D Collider;
+    }
+
+    private struct SweepEntry
+    {
+        public float MinX;
+        public float MaxX;
+        public float MinY;
+        public float MaxY;
         public uint LayerBit;
         public uint CollidesWith;
+        public int Index;
         public bool IsTrigger;
     }
 }
