@@ -211,7 +211,8 @@ public sealed class ParticleEffect : Component
         if (settings.RateOverTime > 0f && active > 0f)
         {
             emitDebt += settings.RateOverTime * active;
-            var n = (int)emitDebt;
+            // The small allowance keeps rounding from losing a particle at exact rates (10 per second over 50 steps).
+            var n = (int)(emitDebt + 1e-4f);
             emitDebt -= n;
             for (var k = 0; k < n; k++)
             {
