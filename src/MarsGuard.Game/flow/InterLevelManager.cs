@@ -12,24 +12,26 @@ public class InterLevelManager : Component
     /// <summary>The live progress store.</summary>
     public static InterLevelManager? Instance { get; private set; }
 
-    /// <summary>Music outside battles.</summary>
+    /// <summary>Music outside battles; authored.</summary>
     public AudioClip? bgMusic;
 
-    /// <summary>Music during a battle.</summary>
+    /// <summary>Music during a battle; authored.</summary>
     public AudioClip? fightMusic;
 
-    /// <summary>Volume of the fight music.</summary>
+    /// <summary>Volume of the fight music; authored.</summary>
     public float fullVolume = 1f;
 
-    /// <summary>Volume of the background music.</summary>
+    /// <summary>Volume of the background music; authored.</summary>
     public float hushedVolume = 0.5f;
 
-    /// <summary>The music player on the store's own object, taken at creation; whether it loops is its own setting.</summary>
-    public AudioSource? audioSource;
+    private AudioSource? audioSource;
 
     private static readonly string playerMoneyString = "PlayerMoney";
 
     private int _currentLevel;
+
+    // Set while the selected clip waits for the audio source to come alive (see OnStart).
+    private bool musicWaiting;
 
     /// <summary>The highest playable level; the tables end at 55.</summary>
     public int MaxLevel = 55;
@@ -164,6 +166,20 @@ public class InterLevelManager : Component
         _ => 1,
     };
 
+    /// <summary>Selects and restarts the music: true the background music, false the fight music.</summary>
+    public void playMusic(bool v)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+        audioSource.Clip = v ? bgMusic : fightMusic;
+        audioSource.Volume = v ? hushedVolume : fullVolume;
+        // Looping is the source's own authored setting.
+        musicWaiting = !audioSource.IsActiveAndEnabled;
+        audioSource.Play();
+    }
+
     /// <summary>The gun-swap button (and the end screen's shop button) from level 13.</summary>
     public bool IsGunSwapButtonAllowed() => UnlockedLevels > 12;
 
@@ -187,28 +203,20 @@ public class InterLevelManager : Component
         }
         Instance = this;
         Owner.KeepAcrossSceneChanges();
-        audioSource = Owner.GetComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>();
         playMusic(true);
     }
 
-    /// <summary>Restarts the background music (true) or the fight music (false) from its beginning.</summary>
-    public void playMusic(bool v)
+    /// <inheritdoc />
+    protected override void OnStart()
     {
-        if (audioSource is null)
+        // Creation hooks run before any component of the new objects is enabled, so the source on this
+        // object could not play yet when the background music was chosen.
+        if (musicWaiting && audioSource is not null)
         {
-            return;
+            musicWaiting = false;
+            audioSource.Play();
         }
-        if (v)
-        {
-            audioSource.Clip = bgMusic;
-            audioSource.Volume = hushedVolume;
-        }
-        else
-        {
-            audioSource.Clip = fightMusic;
-            audioSource.Volume = fullVolume;
-        }
-        audioSource.Play();
     }
 
     /// <inheritdoc />
