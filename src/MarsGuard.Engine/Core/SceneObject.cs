@@ -189,6 +189,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Path}' cannot leave its world by moving under the detached '{newParent.Path}'.");
         }
         World?.ThrowIfDrawing();
+        newParent?.World?.ThrowIfDrawing();
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
         var worldScale = Transform.LossyScale;
@@ -368,6 +369,7 @@ public sealed class SceneObject
     /// <summary>Copies a template (or any object) with its children and components into the running world.</summary>
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        TargetWorld(parent)?.ThrowIfDrawing();
         var copy = TemplateCopier.Copy(template);
         copy.SetParentDetached(parent);
         copy.Transform.Position = position;
@@ -379,24 +381,19 @@ public sealed class SceneObject
     /// <summary>Copies a template keeping its own local position and rotation, under a parent or as a root.</summary>
     public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
+        TargetWorld(parent)?.ThrowIfDrawing();
         var copy = TemplateCopier.Copy(template);
         copy.SetParentDetached(parent);
         JoinWorld(copy, parent);
         return copy;
     }
 
+    // A copy under a detached parent stays detached with it; a root copy joins the current world.
+    private static World? TargetWorld(SceneObject? parent) => parent is null ? World.Current : parent.World;
+
     private static void JoinWorld(SceneObject copy, SceneObject? parent)
     {
-        var world = parent?.World ?? World.Current;
-        if (world is null)
-        {
-            return;
-        }
-        if (parent is not null && parent.World is null)
-        {
-            return;
-        }
-        world.Adopt(copy, asRoot: parent is null);
+        TargetWorld(parent)?.Adopt(copy, asRoot: parent is null);
     }
 
     // Hooks up a fresh copy under its parent without running any hook yet; the world adopts it afterwards.
@@ -464,16 +461,22 @@ public sealed class SceneObject
 
     private void MarkRemovedDetached()
     {
+        MarkRemovedBelow();
+        // Only the top leaves its parent; the children stay with it, as in a removal from a world.
+        DetachFromParentForRemoval();
+    }
+
+    private void MarkRemovedBelow()
+    {
         foreach (var child in children)
         {
-            child.MarkRemovedDetached();
+            child.MarkRemovedBelow();
         }
         foreach (var c in components)
         {
             c.MarkRemoved();
         }
         IsRemoved = true;
-        DetachFromParentForRemoval();
     }
 
     // Recomputes activeInHierarchy below this object without running hooks (used for detached trees).

@@ -13,7 +13,10 @@ public static class MenusModule
     public static void Build(PlaySceneRefs refs)
     {
         refs.MenusCanvas = UiKit.Canvas(refs.Scene, "MenusCanvas", 30);
-        var background = UiKit.FillImage(refs.MenusCanvas, "BackGroundPanel", Palette.SkyTop.WithAlpha(0.8f), blocker: true);
+        // Opaque, so the battle HUD waiting behind the menus does not show through.
+        var background = UiKit.FillImage(refs.MenusCanvas, "BackGroundPanel", Color.White, blocker: true);
+        background.Sprite = TitleArt.Planet;
+        UiKit.FillImage(background.Owner, "Shade", Palette.SkyTop.WithAlpha(0.35f));
         refs.BackGroundPanel = background.Owner;
 
         BuildLevelSelector(refs);

@@ -60,9 +60,9 @@ public static class SelectionModule
             var day = UiKit.Button(buttons, "Day" + d, "", UiKit.TopLeft, new Vector2(x, 0f), new Vector2(DayWidth, 180f), ButtonStyle.Primary);
             var face = day.Owner.FindRequired("Face");
             UiKit.Label(face, "Label", "DAY " + d, UiKit.Top, new Vector2(0f, 22f), new Vector2(150f, 60f), 40f, Palette.Text, bold: true);
-            UiKit.Image(face, "Coin", Color.White, UiKit.Bottom, new Vector2(-44f, -30f), new Vector2(34f, 34f), IconArt.Coin);
+            UiKit.Image(face, "Coin", Color.White, UiKit.BottomLeft, new Vector2(14f, -26f), new Vector2(34f, 34f), IconArt.Coin);
             // The day panel writes the day's reward into "Face/Reward".
-            var amount = UiKit.Label(face, "Reward", "", UiKit.Bottom, new Vector2(18f, -30f), new Vector2(100f, 34f), 26f, Palette.Gold, bold: true, HorizontalAlign.Left);
+            var amount = UiKit.Label(face, "Reward", "", UiKit.BottomLeft, new Vector2(56f, -26f), new Vector2(96f, 34f), 24f, Palette.Text, bold: true, HorizontalAlign.Left);
             amount.OutlineColor = Palette.AccentDark;
             Lock(day, UiKit.TopRight, new Vector2(-6f, 6f), 40f);
             day.OnClick.Add(days.SetCurrentDay, d);
