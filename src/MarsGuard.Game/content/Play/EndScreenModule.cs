@@ -63,11 +63,11 @@ public static class EndScreenModule
             MoneyCollected = collected,
             levelHeading = heading,
         });
-        var next = UiKit.Button(buttons, "NextLevel", "NEXT DAY", UiKit.Top, Vector2.Zero, new Vector2(380f, 76f), ButtonStyle.Primary, 34f);
+        var next = UiKit.Button(buttons, "NextLevel", "NEXT", UiKit.Top, Vector2.Zero, new Vector2(380f, 76f), ButtonStyle.Primary, 34f);
         next.OnClick.Add(end.OnNextButtonPressed);
         var retry = UiKit.Button(buttons, "Retry", "RETRY", UiKit.BottomLeft, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Good, 26f);
         retry.OnClick.Add(end.OnRetryButtonPressed);
-        var menu = UiKit.Button(buttons, "Menu", "SECTORS", UiKit.Bottom, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Secondary, 26f);
+        var menu = UiKit.Button(buttons, "Menu", "MENU", UiKit.Bottom, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Secondary, 26f);
         menu.OnClick.Add(end.OnMenuButtonPressed);
         var exit = UiKit.Button(buttons, "Exit", "EXIT", UiKit.BottomRight, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(end.OnPlayerExitButtonPressed);
