@@ -150,7 +150,8 @@ public sealed class ParticleEffect : Component
 
     private void PlaySelf(uint seed)
     {
-        if (!IsActiveAndEnabled)
+        // Not the live flag: a sibling's creation or enable hook may play the effect before this one's own enable ran.
+        if (!Enabled || IsRemoved || Owner is not { World: not null, ActiveInHierarchy: true })
         {
             return;
         }

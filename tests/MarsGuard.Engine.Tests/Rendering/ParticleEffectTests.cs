@@ -215,6 +215,22 @@ public class ParticleEffectTests
         Assert.Equal(5, fx.ParticleCount);
     }
 
+    private sealed class PlaysOnEnable : Component
+    {
+        protected internal override void OnEnable() => Owner.GetRequired<ParticleEffect>().Play();
+    }
+
+    [Fact]
+    public void ASiblingsEnableHookCanPlayTheEffectBeforeItsOwnEnable()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var o = new SceneObject("blast");
+        o.AddComponent<PlaysOnEnable>();
+        var fx = o.AddComponent(new ParticleEffect { Settings = Burst() });
+        host.World.Add(o);
+        Assert.Equal(5, fx.ParticleCount);
+    }
+
     [Fact]
     public void WorldSpaceParticlesStayBehindAMovingEmitterAndLocalOnesFollowIt()
     {
