@@ -225,7 +225,8 @@ public sealed class ParticleEffect : Component
         var end = cycleTime + dt;
         for (var cycles = 0; ; cycles++)
         {
-            FireBursts(settings, MathF.Min(end, settings.Duration), end, dt, from, origin, up);
+            // A cycle that ends lets out every burst still due, those timed past its end included.
+            FireBursts(settings, end < settings.Duration ? end : float.MaxValue, end, dt, from, origin, up);
             if (end < settings.Duration)
             {
                 cycleTime = end;

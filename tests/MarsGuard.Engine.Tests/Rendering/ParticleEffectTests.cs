@@ -102,6 +102,21 @@ public class ParticleEffectTests
         Assert.Equal(9, fx.ParticleCount);
     }
 
+    [Fact]
+    public void ABurstTimedPastTheEndOfTheCycleFiresAsTheCycleEnds()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var settings = Burst(count: 0, life: 10f);
+        settings.Bursts.Add(new ParticleBurst(0.9f, 4));
+        var fx = AddEffect(host, settings);
+        fx.Play();
+        host.RunFor(0.46);
+        Assert.Equal(0, fx.ParticleCount);
+        host.RunFor(0.06);
+        Assert.Equal(4, fx.ParticleCount);
+        Assert.False(fx.IsEmitting);
+    }
+
     [Theory]
     [InlineData(10f, 1.0, 10)]
     [InlineData(25f, 2.0, 40)]
