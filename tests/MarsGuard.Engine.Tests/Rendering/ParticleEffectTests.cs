@@ -103,6 +103,28 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void ARunningEffectAllocatesNothingPerFrame()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var settings = Burst(count: 10, life: 0.5f);
+        settings.RateOverTime = 200f;
+        settings.Looping = true;
+        settings.Shape = EmissionShape.Circle;
+        var fx = AddEffect(host, settings);
+        fx.Play();
+        host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        for (var i = 0; i < fx.ParticleCount; i++)
+        {
+            _ = fx.GetParticle(i);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(fx.ParticleCount > 50);
+    }
+
+    [Fact]
     public void ABurstTimedPastTheEndOfTheCycleFiresAsTheCycleEnds()
     {
         var host = new HeadlessHost(frameTime: 0.02);
