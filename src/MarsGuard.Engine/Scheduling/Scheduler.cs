@@ -55,8 +55,8 @@ internal sealed class Scheduler
         e.Target = target;
         e.Name = name;
         e.Call = call;
-        e.Due = clock.GameTime + Math.Max(0f, delay);
-        e.Period = period;
+        e.Due = clock.GameTime + Math.Max(0.0, Clock.ToSeconds(delay));
+        e.Period = period > 0f ? Clock.ToSeconds(period) : -1.0;
         e.Order = nextOrder++;
         e.Dead = false;
         entries.Add(e);
@@ -94,7 +94,7 @@ internal sealed class Scheduler
         due.Clear();
         foreach (var e in entries)
         {
-            if (!e.Dead && e.Due <= now && e.Order < passOrder)
+            if (!e.Dead && clock.HasReached(e.Due) && e.Order < passOrder)
             {
                 due.Add(e);
             }
@@ -117,11 +117,13 @@ internal sealed class Scheduler
             }
             if (e.Period > 0)
             {
-                // Subtracting the period keeps a repeating call on its grid instead of drifting with frame times.
+                // Moving the due time on by the period, not from now, keeps a repeating call on its grid
+                // instead of drifting by the part of a frame it was late.
                 e.Due += e.Period;
-                if (e.Due <= now)
+                if (clock.HasReached(e.Due))
                 {
-                    e.Due = now + e.Period - ((now - e.Due) % e.Period);
+                    // A frame longer than the period: one call this frame, the next one back on the grid.
+                    e.Due += (Math.Floor(Math.Max(0.0, now - e.Due) / e.Period) + 1) * e.Period;
                 }
             }
             else
