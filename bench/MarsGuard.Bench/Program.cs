@@ -10,8 +10,11 @@ public static class Program
             case "animator":
                 AnimatorBench.Run();
                 return 0;
+            case "physics":
+                PhysicsBench.Run();
+                return 0;
             default:
-                Console.Error.WriteLine("usage: MarsGuard.Bench <case>   cases: animator");
+                Console.Error.WriteLine("usage: MarsGuard.Bench <case>   cases: animator, physics");
                 return 1;
         }
     }

@@ -1,0 +1,41 @@
+namespace MarsGuard.Engine;
+
+/// <summary>
+/// Two colliders in contact, the one that joined the physics world first as <see cref="A"/>.
+/// Ordered by the two places in that order, which is the order contact notices go out in.
+/// </summary>
+internal readonly struct ContactPair : IComparable<ContactPair>
+{
+    public readonly Collider2D A;
+    public readonly Collider2D B;
+    public readonly int IdA;
+    public readonly int IdB;
+    public readonly int GenerationA;
+    public readonly int GenerationB;
+
+    public ContactPair(Collider2D x, Collider2D y)
+    {
+        if (x.Id > y.Id)
+        {
+            (x, y) = (y, x);
+        }
+        A = x;
+        B = y;
+        IdA = x.Id;
+        IdB = y.Id;
+        GenerationA = x.Generation;
+        GenerationB = y.Generation;
+    }
+
+    /// <summary>True while both colliders are still registered as they were when the contact was found.</summary>
+    public bool IsCurrent(PhysicsWorld world) =>
+        A.Registration == world && B.Registration == world && A.Generation == GenerationA && B.Generation == GenerationB;
+
+    public bool Involves(Collider2D c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
+
+    public int CompareTo(ContactPair other)
+    {
+        var byA = IdA.CompareTo(other.IdA);
+        return byA != 0 ? byA : IdB.CompareTo(other.IdB);
+    }
+}

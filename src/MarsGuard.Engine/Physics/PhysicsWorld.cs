@@ -1,0 +1,359 @@
+using System.Numerics;
+
+namespace MarsGuard.Engine;
+
+/// <summary>
+/// The 2D physics of one world, run at every fixed step after the components' own physics steps:
+/// rigid bodies move first, then trigger contacts are found and their begin and end notices go out.
+/// <para>
+/// Two colliders touch when their shapes overlap (edges that just meet count), at least one of them is a trigger,
+/// their objects' layers may collide (<see cref="Settings"/>), and at least one of them has an attached rigid body.
+/// Two colliders without a body never touch, however they overlap, and colliders of the same body never touch each
+/// other. Positions are read at the step, so an object moved by setting its position is seen at the next step.
+/// </para>
+/// <para>
+/// Notices go to the active, started components on each collider's own object: first the contacts that ended, then
+/// those that began, each in the order in which the colliders first joined this physics world (earlier pairs first;
+/// within a pair the earlier collider's object hears first), so a seeded run replays exactly.
+/// A collider that is disabled, deactivated or removed leaves its contacts silently: no end notice to either side,
+/// and the notices of the current step still due for it are dropped. A bullet that deactivates itself in its first
+/// begin notice therefore touches nothing else in that step.
+/// </para>
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    private static readonly Comparison<Collider2D> ByJoiningOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<ContactPair> ended = new();
+    private readonly List<ContactPair> begun = new();
+    private List<ContactPair> contacts = new();
+    private List<ContactPair> found = new();
+    private readonly SweepSorter sorter = new();
+    private Proxy[] proxies = new Proxy[64];
+    private SweepEntry[] sweep = new SweepEntry[64];
+    private int lastId;
+
+    /// <summary>Gravity and the collision layers.</summary>
+    public PhysicsSettings Settings { get; } = new();
+
+    /// <summary>Colliders taking part (active and enabled).</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Rigid bodies taking part (active and enabled).</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Trigger contacts found at the last step (those of colliders that left since are counted until the next one).</summary>
+    public int ContactCount => contacts.Count;
+
+    /// <summary>The physics of a world, created the first time it is asked for.</summary>
+    public static PhysicsWorld For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld());
+    }
+
+    /// <summary>One fixed step: move the bodies, find the trigger contacts, deliver what began and what ended.</summary>
+    public void PhysicsStep(float fixedDeltaTime)
+    {
+        MoveBodies(fixedDeltaTime);
+        FindContacts();
+        CompareWithLastStep();
+        Deliver(ended, begin: false);
+        Deliver(begun, begin: true);
+        // Dropped at once so that removed colliders are not kept alive until the next step.
+        ended.Clear();
+        begun.Clear();
+    }
+
+    /// <summary>True when the two colliders were in trigger contact at the last step and still are registered.</summary>
+    public bool IsTouching(Collider2D a, Collider2D b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.Registration != this || b.Registration != this || ReferenceEquals(a, b))
+        {
+            return false;
+        }
+        var index = contacts.BinarySearch(new ContactPair(a, b));
+        return index >= 0 && contacts[index].IsCurrent(this);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders on the layers of
+    /// <paramref name="layerMask"/> that overlap a circle, triggers included, as the objects stand now,
+    /// in the order the colliders joined the physics world. Returns how many there are.
+    /// </summary>
+    public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var probe = ColliderShape.Circle(center, radius);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var layer = c.Owner.Layer;
+            if ((uint)layer >= PhysicsSettings.LayerCount || (layerMask & (1 << layer)) == 0)
+            {
+                continue;
+            }
+            c.ComputeShape(out var shape);
+            if (probe.Bounds.Overlaps(shape.Bounds) && ColliderShape.Overlap(probe, shape))
+            {
+                results.Add(c);
+            }
+        }
+        results.Sort(ByJoiningOrder);
+        return results.Count;
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Registration == this)
+        {
+            return;
+        }
+        if (c.IdOwner != this)
+        {
+            c.IdOwner = this;
+            c.Id = ++lastId;
+        }
+        // A new generation makes every contact found before this registration stale.
+        c.Generation++;
+        c.Registration = this;
+        c.Slot = colliders.Count;
+        colliders.Add(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (c.Registration != this)
+        {
+            return;
+        }
+        // Its standing contacts go stale and are dropped at the next step without an end notice.
+        var last = colliders[^1];
+        colliders[c.Slot] = last;
+        last.Slot = c.Slot;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.Registration = null;
+        c.Slot = -1;
+    }
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        if (body.Registration == this)
+        {
+            return;
+        }
+        body.Registration = this;
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+    }
+
+    internal void RemoveBody(Rigidbody2D body)
+    {
+        if (body.Registration != this)
+        {
+            return;
+        }
+        // The order of bodies does not matter: each moves on its own.
+        var last = bodies[^1];
+        bodies[body.Slot] = last;
+        last.Slot = body.Slot;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.Registration = null;
+        body.Slot = -1;
+    }
+
+    private void MoveBodies(float dt)
+    {
+        var gravity = Settings.Gravity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Integrate(dt, gravity);
+        }
+    }
+
+    private void FindContacts()
+    {
+        var n = colliders.Count;
+        EnsureCapacity(n);
+        sorter.Begin(n);
+        for (var i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            ref var p = ref proxies[i];
+            c.ComputeShape(out p.Shape);
+            p.Collider = c;
+            sorter.Add(i, p.Shape.Bounds.Min.X);
+        }
+
+        // Sort and sweep along x, the long axis of a side view: only shapes whose x ranges meet are compared.
+        // The sweep walks a compact copy in x order, so the inner loop reads memory in sequence.
+        var order = sorter.Sort();
+        for (var k = 0; k < n; k++)
+        {
+            var index = order[k];
+            ref var p = ref proxies[index];
+            var c = p.Collider;
+            var layer = c.Owner.Layer;
+            if ((uint)layer >= PhysicsSettings.LayerCount)
+            {
+                throw new InvalidOperationException($"'{c.Owner.Path}' is on layer {layer}; physics layers run from 0 to {PhysicsSettings.LayerCount - 1}.");
+            }
+            var bounds = p.Shape.Bounds;
+            sweep[k] = new SweepEntry
+            {
+                MinX = bounds.Min.X,
+                MaxX = bounds.Max.X,
+                MinY = bounds.Min.Y,
+                MaxY = bounds.Max.Y,
+                LayerBit = 1u << layer,
+                CollidesWith = Settings.CollisionMaskOf(layer),
+                IsTrigger = c.IsTrigger,
+                Index = index,
+            };
+        }
+
+        for (var s = 0; s < n; s++)
+        {
+            ref var a = ref sweep[s];
+            for (var t = s + 1; t < n; t++)
+            {
+                ref var b = ref sweep[t];
+                if (b.MinX > a.MaxX)
+                {
+                    break;
+                }
+                if ((!a.IsTrigger && !b.IsTrigger) || (a.CollidesWith & b.LayerBit) == 0 || a.MinY > b.MaxY || b.MinY > a.MaxY)
+                {
+                    continue;
+                }
+                ref var pa = ref proxies[a.Index];
+                ref var pb = ref proxies[b.Index];
+                if (ColliderShape.Overlap(pa.Shape, pb.Shape) && HaveABody(pa.Collider, pb.Collider))
+                {
+                    found.Add(new ContactPair(pa.Collider, pb.Collider));
+                }
+            }
+        }
+        found.Sort();
+        for (var i = 0; i < n; i++)
+        {
+            proxies[i].Collider = null!;
+        }
+    }
+
+    private static bool HaveABody(Collider2D a, Collider2D b)
+    {
+        var bodyA = a.AttachedRigidbody;
+        var bodyB = b.AttachedRigidbody;
+        return (bodyA is not null || bodyB is not null) && !ReferenceEquals(bodyA, bodyB);
+    }
+
+    private void CompareWithLastStep()
+    {
+        // Both lists are sorted, so one merge walk finds what ended and what began, already in delivery order.
+        int i = 0, j = 0;
+        while (i < contacts.Count || j < found.Count)
+        {
+            if (i < contacts.Count && !contacts[i].IsCurrent(this))
+            {
+                // One side left since the last step: the contact ends silently, and a fresh one may begin below.
+                i++;
+                continue;
+            }
+            var order = i == contacts.Count ? 1 : j == found.Count ? -1 : contacts[i].CompareTo(found[j]);
+            if (order < 0)
+            {
+                ended.Add(contacts[i++]);
+            }
+            else if (order > 0)
+            {
+                begun.Add(found[j++]);
+            }
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+        (contacts, found) = (found, contacts);
+        found.Clear();
+    }
+
+    private void Deliver(List<ContactPair> notices, bool begin)
+    {
+        // Handlers may disable or deactivate colliders as they go; each notice checks both sides again first.
+        for (var i = 0; i < notices.Count; i++)
+        {
+            var pair = notices[i];
+            if (!pair.IsCurrent(this))
+            {
+                continue;
+            }
+            Tell(pair.A, pair.GenerationA, pair.B, begin);
+            Tell(pair.B, pair.GenerationB, pair.A, begin);
+        }
+    }
+
+    private void Tell(Collider2D self, int generation, Collider2D other, bool begin)
+    {
+        var components = self.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (self.Registration != this || self.Generation != generation)
+            {
+                return;
+            }
+            var c = components[i];
+            if (!c.IsActiveAndEnabled || !c.HasStarted)
+            {
+                continue;
+            }
+            if (begin)
+            {
+                c.OnTriggerBegin(other);
+            }
+            else
+            {
+                c.OnTriggerEnd(other);
+            }
+        }
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (proxies.Length >= n)
+        {
+            return;
+        }
+        var size = proxies.Length;
+        while (size < n)
+        {
+            size *= 2;
+        }
+        proxies = new Proxy[size];
+        sweep = new SweepEntry[size];
+    }
+
+    private struct Proxy
+    {
+        public ColliderShape Shape;
+        public Collider2D Collider;
+    }
+
+    private struct SweepEntry
+    {
+        public float MinX;
+        public float MaxX;
+        public float MinY;
+        public float MaxY;
+        public uint LayerBit;
+        public uint CollidesWith;
+        public int Index;
+        public bool IsTrigger;
+    }
+}

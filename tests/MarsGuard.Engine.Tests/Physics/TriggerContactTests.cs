@@ -1,0 +1,270 @@
+using System.Numerics;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    public enum Mover
+    {
+        SetPosition,
+        Velocity,
+        MovePosition,
+    }
+
+    [Theory]
+    [InlineData(Mover.SetPosition)]
+    [InlineData(Mover.Velocity)]
+    [InlineData(Mover.MovePosition)]
+    public void AContactBeginsOnceInThePhysicsStepAndEndsOnceWhenApart(Mover mover)
+    {
+        var s = new PhysicsScene();
+        var bullet = s.Circle("bullet", 0f, 0f, 0.1f, trigger: true, body: true);
+        s.Circle("creature", 3f, 0f);
+        var body = bullet.GetRequired<Rigidbody2D>();
+        s.Step(2);
+        Assert.Empty(s.Take());
+
+        switch (mover)
+        {
+            case Mover.SetPosition:
+                bullet.Transform.Position = new Vector3(3f, 0f, 0f);
+                break;
+            case Mover.Velocity:
+                body.Velocity = new Vector2(150f, 0f);
+                break;
+            case Mover.MovePosition:
+                body.MovePosition(new Vector2(3f, 0f));
+                break;
+        }
+        Assert.Empty(s.Take());
+        s.Step();
+        Assert.Equal(new[] { "bullet+creature", "creature+bullet" }, s.Take());
+        body.Velocity = Vector2.Zero;
+
+        s.Step(5);
+        Assert.Empty(s.Take());
+        Assert.True(s.Physics.IsTouching(bullet.GetRequired<CircleCollider2D>(), s.Host.World.Find("creature")!.GetRequired<CircleCollider2D>()));
+
+        bullet.Transform.Position = new Vector3(-3f, 0f, 0f);
+        s.Step(3);
+        Assert.Equal(new[] { "bullet-creature", "creature-bullet" }, s.Take());
+        Assert.Empty(s.OutOfStep);
+        Assert.Equal(0, s.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData(true, true, false, false, true)]
+    [InlineData(true, false, false, true, true)]
+    [InlineData(true, false, false, false, false)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(true, true, true, true, true)]
+    [InlineData(false, true, false, true, false)]
+    public void ATouchNeedsATriggerAndABody(bool aTrigger, bool aBody, bool bTrigger, bool bBody, bool touches)
+    {
+        var s = new PhysicsScene();
+        s.Circle("a", 0f, 0f, trigger: aTrigger, body: aBody);
+        s.Circle("b", 0.5f, 0f, trigger: bTrigger, body: bBody);
+        s.Step();
+        Assert.Equal(touches ? new[] { "a+b", "b+a" } : Array.Empty<string>(), s.Take());
+    }
+
+    [Fact]
+    public void CollidersOfOneBodyNeverTouchEachOther()
+    {
+        var s = new PhysicsScene();
+        var ship = s.Circle("ship", 0f, 0f, 1f, body: true);
+        s.Circle("hull", 0f, 0f, 1f, trigger: true, parent: ship);
+        s.Step();
+        Assert.Empty(s.Take());
+    }
+
+    [Theory]
+    [InlineData(8, 9, false)]
+    [InlineData(9, 8, false)]
+    [InlineData(8, 8, true)]
+    [InlineData(9, 9, true)]
+    [InlineData(8, 0, true)]
+    public void TheLayerMatrixKeepsPairsApartBothWays(int bulletLayer, int targetLayer, bool touches)
+    {
+        var s = new PhysicsScene();
+        // Only "PlayerBullets" x "Players" is switched off, written in one direction.
+        s.Physics.Settings.SetCollision(8, 9, false);
+        s.Circle("bullet", 0f, 0f, trigger: true, body: true, layer: bulletLayer);
+        s.Circle("target", 0.2f, 0f, layer: targetLayer);
+        s.Circle("trap", 10f, 0f, trigger: true, body: true, layer: targetLayer);
+        s.Circle("walker", 10.2f, 0f, layer: bulletLayer);
+        s.Step();
+        var expected = touches ? new[] { "bullet+target", "target+bullet", "trap+walker", "walker+trap" } : Array.Empty<string>();
+        Assert.Equal(expected, s.Take());
+    }
+
+    public enum Leave
+    {
+        RemoveCollider,
+        DisableCollider,
+        DeactivateObject,
+        DeactivateParent,
+        RemoveObject,
+    }
+
+    [Theory]
+    [InlineData(Leave.RemoveCollider, "creature")]
+    [InlineData(Leave.RemoveCollider, "field")]
+    [InlineData(Leave.DisableCollider, "creature")]
+    [InlineData(Leave.DeactivateObject, "creature")]
+    [InlineData(Leave.DeactivateObject, "field")]
+    [InlineData(Leave.DeactivateParent, "creature")]
+    [InlineData(Leave.RemoveObject, "creature")]
+    [InlineData(Leave.RemoveObject, "field")]
+    public void AColliderThatLeavesEndsItsContactsSilently(Leave how, string leaver)
+    {
+        var s = new PhysicsScene();
+        var group = new SceneObject("group");
+        s.Host.World.Add(group);
+        s.Circle("field", 0f, 0f, 2f, trigger: true, body: true);
+        s.Circle("creature", 1f, 0f, parent: group);
+        s.Circle("other", -1f, 0f);
+        s.Step();
+        s.Take();
+
+        var o = s.Host.World.Find(leaver == "creature" ? "group/creature" : "field")!;
+        switch (how)
+        {
+            case Leave.RemoveCollider:
+                o.GetRequired<CircleCollider2D>().RemoveComponent();
+                break;
+            case Leave.DisableCollider:
+                o.GetRequired<CircleCollider2D>().Enabled = false;
+                break;
+            case Leave.DeactivateObject:
+                o.SetActive(false);
+                break;
+            case Leave.DeactivateParent:
+                group.SetActive(false);
+                break;
+            case Leave.RemoveObject:
+                o.Remove();
+                break;
+        }
+        // The shapes still overlap where they stood: nothing may be told about the one that left, either way.
+        s.Step(5);
+        Assert.Empty(s.Take());
+        Assert.Equal(leaver == "creature" ? 1 : 0, s.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderBackFromAnAbsenceBeginsAfresh(bool sameFrame)
+    {
+        var s = new PhysicsScene();
+        var bullet = s.Circle("bullet", 0f, 0f, trigger: true, body: true);
+        s.Circle("creature", 0.5f, 0f);
+        s.Step();
+        Assert.Equal(new[] { "bullet+creature", "creature+bullet" }, s.Take());
+
+        // A pool may take a bullet back and hand it out again before the next step.
+        bullet.SetActive(false);
+        var creature = s.Host.World.Find("creature")!.GetRequired<Collider2D>();
+        Assert.False(s.Physics.IsTouching(bullet.GetRequired<Collider2D>(), creature));
+        if (!sameFrame)
+        {
+            s.Step();
+        }
+        bullet.SetActive(true);
+        Assert.False(s.Physics.IsTouching(bullet.GetRequired<Collider2D>(), creature));
+        s.Step();
+        Assert.Equal(new[] { "bullet+creature", "creature+bullet" }, s.Take());
+    }
+
+    [Fact]
+    public void ACopyOfALiveBulletIsABulletOfItsOwn()
+    {
+        var s = new PhysicsScene();
+        s.Physics.Settings.SetCollision(8, 8, false);
+        var bullet = s.Circle("bullet", 0f, 0f, trigger: true, body: true, layer: 8);
+        s.Circle("creature", 0.5f, 0f);
+        s.Step();
+        s.Take();
+
+        var copy = SceneObject.Instantiate(bullet);
+        copy.Name = "copy";
+        s.Step();
+        Assert.Equal(new[] { "creature+copy", "copy+creature" }, s.Take());
+        Assert.Equal(2, s.Physics.BodyCount);
+
+        copy.SetActive(false);
+        bullet.Transform.Position = new Vector3(5f, 0f, 0f);
+        s.Step();
+        Assert.Equal(new[] { "bullet-creature", "creature-bullet" }, s.Take());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABulletThatEndsOnItsFirstNoticeTouchesOnlyTheFirstCollider(bool bulletMadeFirst)
+    {
+        var s = new PhysicsScene();
+        SceneObject? bullet = null;
+        if (bulletMadeFirst)
+        {
+            bullet = s.Circle("bullet", -5f, 0f, 0.3f, trigger: true, body: true);
+        }
+        // Made in this order but lying the other way round along x.
+        s.Circle("first", 0.2f, 0f);
+        s.Circle("second", -0.2f, 0f);
+        bullet ??= s.Circle("bullet", -5f, 0f, 0.3f, trigger: true, body: true);
+        bullet.GetRequired<ContactLog>().DeactivateOnBegin = true;
+        s.Step();
+
+        bullet.Transform.Position = Vector3.Zero;
+        s.Step();
+        var log = s.Take();
+        Assert.Contains("bullet+first", log);
+        Assert.DoesNotContain(log, line => line.Contains("second"));
+        Assert.False(bullet.ActiveSelf);
+        s.Step(3);
+        Assert.Empty(s.Take());
+    }
+
+    [Fact]
+    public void NoticesFollowTheOrderTheCollidersJoined()
+    {
+        var s = new PhysicsScene();
+        s.Circle("c1", 2f, 0f);
+        s.Circle("c2", -2f, 0f);
+        s.Circle("c3", 0f, 0f);
+        s.Box("wave", 0f, 10f, 6f, 1f, trigger: true, body: true);
+        s.Step();
+        s.Host.World.Find("wave")!.Transform.Position = Vector3.Zero;
+        s.Step();
+        Assert.Equal(new[] { "c1+wave", "wave+c1", "c2+wave", "wave+c2", "c3+wave", "wave+c3" }, s.Take());
+    }
+
+    [Fact]
+    public void ManyBodiesReplayTheSameContactsInTheSameOrder()
+    {
+        var first = Run();
+        var second = Run();
+        Assert.True(first.Length > 100, $"only {first.Length} notices");
+        Assert.Equal(first, second);
+
+        static string[] Run()
+        {
+            var s = new PhysicsScene(seed: 42);
+            for (var i = 0; i < 40; i++)
+            {
+                s.Circle("c" + i, GameRandom.Range(-10f, 10f), GameRandom.Range(-5f, 5f), GameRandom.Range(0.2f, 1f));
+            }
+            for (var i = 0; i < 60; i++)
+            {
+                var b = s.Circle("b" + i, GameRandom.Range(-10f, 10f), GameRandom.Range(-5f, 5f), 0.2f, trigger: true, body: true);
+                b.GetRequired<Rigidbody2D>().Velocity = GameRandom.InsideUnitCircle * 8f;
+                b.GetRequired<ContactLog>().DeactivateOnBegin = i % 3 == 0;
+            }
+            s.Step(100);
+            return s.Take();
+        }
+    }
+}
