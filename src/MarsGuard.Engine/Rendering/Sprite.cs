@@ -11,6 +11,11 @@ public sealed class Sprite
     /// <summary>A sprite of a size in world units drawn by a recipe; the pivot is normalised (0.5, 0.5 = centre, y up).</summary>
     public Sprite(string name, float width, float height, ArtRecipe art, Vector2? pivot = null)
     {
+        if (!(width > 0f) || !(height > 0f) || float.IsInfinity(width) || float.IsInfinity(height))
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Sprite '{name}' needs a positive size, not {width} × {height}.");
+        }
+        ArgumentNullException.ThrowIfNull(art);
         Name = name;
         Width = width;
         Height = height;

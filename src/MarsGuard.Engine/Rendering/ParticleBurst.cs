@@ -1,0 +1,4 @@
+namespace MarsGuard.Engine;
+
+/// <summary>A number of particles emitted at once, at a time in seconds into the effect's cycle.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);
