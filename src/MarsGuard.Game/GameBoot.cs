@@ -11,6 +11,9 @@ public static class GameBoot
     /// <summary>Registers every scene of the game in the world.</summary>
     public static void Install(World world, GameOptions options)
     {
+        // Without a folder of its own the game writes beside the preferences the host opened.
+        var dataDirectory = options.DataDirectory.Length > 0 ? options.DataDirectory : Prefs.Store.DataDirectory;
+        Analytics.Configure(dataDirectory, enabled: !options.NoAnalytics);
         if (!world.Scenes.IsRegistered(FirstScene))
         {
             world.Scenes.Register(FirstScene, scene =>
