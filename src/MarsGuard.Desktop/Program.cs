@@ -72,10 +72,6 @@ public static class Program
     {
         var seed = options.Seed ?? SeedFromClock();
         Log.Info($"Random seed {seed} (replay with --seed {seed}).");
-        if (options.Demo)
-        {
-            Log.Warning("The demo scene is not part of this build yet; starting the game.");
-        }
 
         void Boot(World world) => GameStartup.Boot(world, options, store);
         var ui = UiInspectors.Default;

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.CommandLine.Help;
 
 namespace MarsGuard.Desktop.Cli;
@@ -28,22 +30,9 @@ internal sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        volume.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<int>();
-            if (v is < 0 or > 100)
-            {
-                r.AddError($"--volume must be from 0 to 100, not {v}.");
-            }
-        });
-        frames.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<int?>();
-            if (v is < 0)
-            {
-                r.AddError($"--frames cannot be negative ({v}).");
-            }
-        });
+        volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100) ?? HostOptions.DefaultVolume;
+        seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
+        frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
         foreach (var option in new Option[]
         {
             dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
@@ -104,4 +93,23 @@ internal sealed class HostCommandLine
     /// <summary>Writes the usage and the option list.</summary>
     public void WriteHelp(TextWriter output) =>
         root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = output });
+
+    // The library's own conversion message names the CLR type; a player should read what to type instead.
+    private static int? WholeNumber(ArgumentResult result, string option, int min, int max)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{option} needs a whole number, not '{token}'.");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            result.AddError(max == int.MaxValue
+                ? $"{option} must be {min} or more, not {value}."
+                : $"{option} must be from {min} to {max}, not {value}.");
+            return null;
+        }
+        return value;
+    }
 }

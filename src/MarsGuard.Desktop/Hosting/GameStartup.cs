@@ -1,4 +1,5 @@
 using MarsGuard.Desktop.Cli;
+using MarsGuard.Desktop.Demo;
 using MarsGuard.Engine;
 using MarsGuard.Game;
 
@@ -15,9 +16,10 @@ internal static class GameStartup
     {
         FrontScreen,
         GameBoot.FirstScene,
+        DemoScene.Name,
     };
 
-    /// <summary>Wires the store to the world's frames and loads the game's first scene.</summary>
+    /// <summary>Wires the store to the world's frames and loads the game's first scene (or the demo scene).</summary>
     public static void Boot(World world, HostOptions options, PreferenceStore store)
     {
         Prefs.Use(store);
@@ -25,6 +27,12 @@ internal static class GameStartup
         // Every change reaches the disk by the end of the frame that made it.
         world.FrameEnded += store.FlushIfDirty;
 
+        if (options.Demo)
+        {
+            DemoScene.Register(world);
+            world.Scenes.LoadNow(DemoScene.Name);
+            return;
+        }
         GameBoot.Install(world, new GameOptions
         {
             DataDirectory = store.DataDirectory,

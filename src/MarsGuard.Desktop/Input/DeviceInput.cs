@@ -41,17 +41,18 @@ internal sealed class DeviceInput
     }
 
     /// <summary>
-    /// Reads the devices and queues this frame's events. With <paramref name="ignorePointer"/> (a script is
-    /// playing) the mouse and touches are left out, so they cannot disturb the scripted presses.
+    /// Reads the devices and queues this frame's events. While a script plays (<paramref name="scripted"/>) the
+    /// mouse, touches and focus changes are left out: the scripted presses must play the same whatever the
+    /// desktop does with the real pointer and the focus.
     /// </summary>
-    public void Poll(InputState input, CanvasLayout layout, bool ignorePointer = false)
+    public void Poll(InputState input, CanvasLayout layout, bool scripted = false)
     {
-        if (!TrackFocus(input))
+        if (!scripted && !TrackFocus(input))
         {
             return;
         }
         PollKeys(input);
-        if (!ignorePointer)
+        if (!scripted)
         {
             var mouse = layout.ToCanvas(device.MousePosition);
             input.SetMousePosition(mouse);

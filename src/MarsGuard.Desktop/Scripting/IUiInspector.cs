@@ -1,3 +1,4 @@
+using System.Numerics;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Desktop.Scripting;
@@ -16,4 +17,7 @@ internal interface IUiInspector
 
     /// <summary>The object's widget rectangle on the canvas, when it is a UI widget.</summary>
     bool TryGetRect(SceneObject obj, out CanvasRect rect);
+
+    /// <summary>The object a press at a canvas point would reach first, or null when it reaches no widget.</summary>
+    SceneObject? HitTest(World world, Vector2 point);
 }

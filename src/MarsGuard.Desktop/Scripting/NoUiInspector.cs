@@ -1,3 +1,4 @@
+using System.Numerics;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Desktop.Scripting;
@@ -20,4 +21,6 @@ internal sealed class NoUiInspector : IUiInspector
         rect = default;
         return false;
     }
+
+    public SceneObject? HitTest(World world, Vector2 point) => null;
 }

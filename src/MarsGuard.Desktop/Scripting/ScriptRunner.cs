@@ -269,7 +269,22 @@ internal sealed class ScriptRunner
         {
             throw Fail($"the button '{button.Path}' has no rectangle on the canvas to click");
         }
-        return rect.Center;
+
+        // The click goes through the pointer like a player's, so it must be able to reach the button.
+        var centre = rect.Center;
+        var hit = ui.HitTest(world, centre);
+        var reached = hit;
+        while (reached is not null && !ui.IsButton(reached, out _))
+        {
+            reached = reached.Parent;
+        }
+        if (reached != button)
+        {
+            throw Fail(hit is null
+                ? $"a press at the centre of '{button.Path}' reaches no widget (does it have an image that catches the pointer?)"
+                : $"the button '{button.Path}' is covered at its centre by '{hit.Path}'");
+        }
+        return centre;
     }
 
     private void CollectButtons(SceneObject obj, string label)

@@ -4,5 +4,5 @@ namespace MarsGuard.Desktop.Scripting;
 internal static class UiInspectors
 {
     /// <summary>The inspector of the UI widgets the game is built with.</summary>
-    public static IUiInspector Default => NoUiInspector.Instance;
+    public static IUiInspector Default => UiInspector.Instance;
 }
