@@ -68,9 +68,9 @@ public sealed class World
     /// <summary>Adds an engine system, or returns the one of that type already there.</summary>
     public T AddSystem<T>(T system) where T : class, IWorldSystem
     {
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
-            if (s is T existing)
+            if (systems[si] is T existing)
             {
                 return existing;
             }
@@ -82,9 +82,9 @@ public sealed class World
     /// <summary>The engine system of a type, or null.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
-            if (s is T t)
+            if (systems[si] is T t)
             {
                 return t;
             }
@@ -157,8 +157,9 @@ public sealed class World
         MakeCurrent();
         Clock.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
+            var s = systems[si];
             s.EarlyUpdate();
         }
         RunPendingStarts();
@@ -178,8 +179,9 @@ public sealed class World
             Clock.CountPhysicsStep();
             Clock.InPhysicsStep = true;
             Run(physicsSteppers, HookTable.Hooks.Physics);
-            foreach (var s in systems)
+            for (var si = 0; si < systems.Count; si++)
             {
+                var s = systems[si];
                 s.PhysicsStep(fixedDelta);
             }
             Clock.InPhysicsStep = false;
@@ -188,8 +190,9 @@ public sealed class World
 
         var dt = (float)Clock.FrameDeltaTime;
         Run(updaters, HookTable.Hooks.Update);
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
+            var s = systems[si];
             s.Update(dt);
         }
         if (Clock.FrameDeltaTime > 0)
@@ -198,8 +201,9 @@ public sealed class World
             Sequencer.Run();
         }
         Run(lateUpdaters, HookTable.Hooks.Late);
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
+            var s = systems[si];
             s.LateUpdate(dt);
         }
         EndFrame();
@@ -431,8 +435,9 @@ public sealed class World
 
     private void NotifyRemoved(Component c)
     {
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
+            var s = systems[si];
             s.ComponentRemoved(c);
         }
     }
