@@ -204,8 +204,8 @@ public class UiPointerTests
 
         protected internal override void OnUpdate()
         {
-            var touch = Input.TouchCount > 0 ? Input.GetTouch(0).Phase.ToString() : "none";
-            Seen.Add($"{touch}/{Input.GetMouseButton(MouseButton.Left)}");
+            var touch = Engine.Input.TouchCount > 0 ? Engine.Input.GetTouch(0).Phase.ToString() : "none";
+            Seen.Add($"{touch}/{Engine.Input.GetMouseButton(MouseButton.Left)}");
         }
     }
 
