@@ -314,7 +314,7 @@ public sealed class World
     }
 
     // One walk per hook, with no switch inside: these three loops are the engine's hottest code.
-    // Components registered during a walk are past the count taken at its start and step from next frame.
+    // Components registered during a walk lie past the span taken at its start: they step from the next frame.
     private void Run(List<Component> list, HookTable.Hooks hook)
     {
         var items = CollectionsMarshal.AsSpan(list);
