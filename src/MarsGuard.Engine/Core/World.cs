@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MarsGuard.Engine;
 
 /// <summary>
@@ -99,6 +101,10 @@ public sealed class World
         {
             throw new InvalidOperationException($"'{root.Path}' is not a root.");
         }
+        if (root.IsRemoved)
+        {
+            throw new InvalidOperationException($"'{root.Path}' was removed and cannot join a world again.");
+        }
         Adopt(root, asRoot: true);
         return root;
     }
@@ -161,7 +167,8 @@ public sealed class World
         RunPendingStarts();
 
         Clock.Accumulator += Clock.FrameDeltaTime;
-        var step = Clock.FixedDeltaTime;
+        var step = Clock.FixedStep;
+        var fixedDelta = Clock.FixedDeltaTime;
         // A small tolerance keeps 50 steps per game second despite rounding in the accumulator.
         while (Clock.Accumulator + 1e-9 >= step)
         {
@@ -176,8 +183,7 @@ public sealed class World
             Run(physicsSteppers, HookTable.Hooks.Physics);
             for (var si = 0; si < systems.Count; si++)
             {
-                var s = systems[si];
-                s.PhysicsStep(step);
+                systems[si].PhysicsStep(fixedDelta);
             }
             Clock.InPhysicsStep = false;
             RunPendingStarts();
@@ -273,9 +279,10 @@ public sealed class World
 
     internal void QueueRemoval(SceneObject o, float delay)
     {
+        ThrowIfDrawing();
         if (delay > 0f)
         {
-            delayedRemovals.Add((o, Clock.GameTime + delay));
+            delayedRemovals.Add((o, Clock.GameTime + Clock.ToSeconds(delay)));
             return;
         }
         if (!o.IsRemovalPending)
@@ -287,6 +294,7 @@ public sealed class World
 
     internal void QueueComponentRemoval(Component c)
     {
+        ThrowIfDrawing();
         if (!componentRemovals.Contains(c))
         {
             componentRemovals.Add(c);
@@ -308,35 +316,51 @@ public sealed class World
         }
     }
 
+    // One walk per hook, with no switch inside: these three loops are the engine's hottest code.
+    // Components registered during a walk lie past the span taken at its start: they step from the next frame.
     private void Run(List<Component> list, HookTable.Hooks hook)
     {
-        // Components registered during the walk start stepping next frame, after their first run.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var items = CollectionsMarshal.AsSpan(list);
+        switch (hook)
         {
-            var c = list[i];
-            if (c.IsRemoved)
-            {
-                listsDirty = true;
-                continue;
-            }
-            if (!c.IsActiveAndEnabled || !c.HasStarted)
-            {
-                continue;
-            }
-            switch (hook)
-            {
-                case HookTable.Hooks.Physics:
-                    c.OnPhysicsStep();
-                    break;
-                case HookTable.Hooks.Update:
-                    c.OnUpdate();
-                    break;
-                default:
-                    c.OnLateUpdate();
-                    break;
-            }
+            case HookTable.Hooks.Physics:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnPhysicsStep();
+                    }
+                }
+                break;
+            case HookTable.Hooks.Update:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnUpdate();
+                    }
+                }
+                break;
+            default:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnLateUpdate();
+                    }
+                }
+                break;
         }
+    }
+
+    private bool ReadyToStep(Component c)
+    {
+        if (c.IsRemoved)
+        {
+            listsDirty = true;
+            return false;
+        }
+        return c.IsActiveAndEnabled && c.HasStarted;
     }
 
     private void EndFrame()
@@ -348,7 +372,7 @@ public sealed class World
             {
                 delayedRemovals.RemoveAt(i);
             }
-            else if (due <= Clock.GameTime)
+            else if (Clock.HasReached(due))
             {
                 delayedRemovals.RemoveAt(i);
                 QueueRemoval(o, 0f);
@@ -413,12 +437,14 @@ public sealed class World
 
     private void RunRemovalHooks(SceneObject o)
     {
+        // Index walks: a removal hook may add a child or a component to the object going away.
         for (var i = 0; i < o.ChildCount; i++)
         {
             RunRemovalHooks(o.GetChild(i));
         }
-        foreach (var c in o.Components)
+        for (var i = 0; i < o.Components.Count; i++)
         {
+            var c = o.Components[i];
             c.RunRemoval();
             NotifyRemoved(c);
         }
@@ -435,9 +461,9 @@ public sealed class World
 
     private static void MarkRemoved(SceneObject o)
     {
-        foreach (var child in o.Children)
+        for (var i = 0; i < o.ChildCount; i++)
         {
-            MarkRemoved(child);
+            MarkRemoved(o.GetChild(i));
         }
         o.MarkRemoved();
     }
@@ -473,6 +499,7 @@ public sealed class World
     {
         foreach (var r in scene.Roots)
         {
+            r.MarkSceneBelow(scene.Name);
             SetWorld(r, this);
             AddRoot(r);
             r.RecomputeActiveFlags();
