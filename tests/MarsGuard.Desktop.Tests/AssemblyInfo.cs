@@ -1,0 +1,2 @@
+// The engine's static facades (Time, Input, GameRandom) follow the current world, so worlds must not run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
