@@ -140,7 +140,7 @@ public sealed class HudTests
 
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(PausePanel.Instance.Owner.ActiveSelf);
-        Assert.False(InterLevelManager.Instance!.audioSource!.IsPlaying);
+        Assert.False(InterLevelManager.Instance!.Owner.GetRequired<AudioSource>().IsPlaying);
     }
 
     [Fact]
