@@ -212,7 +212,8 @@ public class InterLevelManager : Component
     {
         // Creation hooks run before any component of the new objects is enabled, so the source on this
         // object could not play yet when the background music was chosen.
-        if (musicWaiting && audioSource is not null)
+        // A source that already took the start (the engine plays sources started from a neighbour's creation) must not start twice.
+        if (musicWaiting && audioSource is not null && !audioSource.IsPlaying)
         {
             musicWaiting = false;
             audioSource.Play();
