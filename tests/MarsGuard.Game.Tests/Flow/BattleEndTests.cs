@@ -50,7 +50,7 @@ public sealed class BattleEndTests
     public void A_second_end_after_a_defeat_is_ignored(SecondEnd second, double after)
     {
         var run = BattleInProgress(13);
-        var music = run.Store.audioSource!;
+        var music = run.Store.Owner.GetRequired<AudioSource>();
         var musicStarts = music.PlayCount;
         NWUIManager.Instance.SetEndLevel(true);
         run.Run(after);
@@ -117,7 +117,7 @@ public sealed class BattleEndTests
         Assert.False(tookOff);
         Assert.False(creature.IsRemoved);
         Assert.False(NWUIManager.Instance.EndLevelPanel.Owner.ActiveSelf);
-        Assert.Same(run.Store.fightMusic, run.Store.audioSource!.Clip);
+        Assert.Same(run.Store.fightMusic, run.Store.Owner.GetRequired<AudioSource>().Clip);
         Assert.True(NWSceneManager.Instance.IsBattleOn);
     }
 

@@ -107,7 +107,7 @@ public sealed class LevelScreenTests
         var run = new GameRun().ToPlayScene();
         run.Play(11);
         run.Run(2);
-        var music = run.Store.audioSource!;
+        var music = run.Store.Owner.GetRequired<AudioSource>();
         var click = SoundManager.Instance.audioSource;
         SoundManager.Instance.playButtonSound();
 

@@ -86,7 +86,7 @@ public sealed class SceneFlowTests
         Assert.Equal(exit == Exit.EndScreen ? 20 : 0, run.Store.PlayerMoney);
         Assert.Equal(exit == Exit.EndScreen ? 12 : 11, run.Store.UnlockedLevels);
         // The music that survives the switch is the calm one.
-        Assert.Same(run.Store.bgMusic, run.Store.audioSource!.Clip);
+        Assert.Same(run.Store.bgMusic, run.Store.Owner.GetRequired<AudioSource>().Clip);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class SceneFlowTests
     {
         var run = new GameRun();
         run.Host.Step();
-        var music = run.Store.audioSource!;
+        var music = run.Store.Owner.GetRequired<AudioSource>();
 
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
