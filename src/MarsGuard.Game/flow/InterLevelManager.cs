@@ -30,9 +30,6 @@ public class InterLevelManager : Component
 
     private int _currentLevel;
 
-    // Set while the selected clip waits for the audio source to come alive (see OnStart).
-    private bool musicWaiting;
-
     /// <summary>The highest playable level; the tables end at 55.</summary>
     public int MaxLevel = 55;
 
@@ -176,7 +173,6 @@ public class InterLevelManager : Component
         audioSource.Clip = v ? bgMusic : fightMusic;
         audioSource.Volume = v ? hushedVolume : fullVolume;
         // Looping is the source's own authored setting.
-        musicWaiting = !audioSource.IsActiveAndEnabled;
         audioSource.Play();
     }
 
@@ -205,18 +201,6 @@ public class InterLevelManager : Component
         Owner.KeepAcrossSceneChanges();
         audioSource = GetComponent<AudioSource>();
         playMusic(true);
-    }
-
-    /// <inheritdoc />
-    protected override void OnStart()
-    {
-        // Creation hooks run before any component of the new objects is enabled, so the source on this
-        // object could not play yet when the background music was chosen.
-        if (musicWaiting && audioSource is not null)
-        {
-            musicWaiting = false;
-            audioSource.Play();
-        }
     }
 
     /// <inheritdoc />
