@@ -1,4 +1,7 @@
 using MarsGuard.Engine;
+using MarsGuard.Game.Content.Boot;
+using MarsGuard.Game.Content.Front;
+using MarsGuard.Game.Content.Play;
 
 namespace MarsGuard.Game;
 
@@ -14,13 +17,16 @@ public static class GameBoot
         // Without a folder of its own the game writes beside the preferences the host opened.
         var dataDirectory = options.DataDirectory.Length > 0 ? options.DataDirectory : Prefs.Store.DataDirectory;
         Analytics.Configure(dataDirectory, enabled: !options.NoAnalytics);
-        if (!world.Scenes.IsRegistered(FirstScene))
+        Register(world, FirstScene, scene => BootSceneBuilder.Build(scene, options));
+        Register(world, FrontSceneBuilder.SceneName, scene => FrontSceneBuilder.Build(scene, options));
+        Register(world, PlaySceneBuilder.SceneName, scene => PlaySceneBuilder.Build(scene, options));
+    }
+
+    private static void Register(World world, string name, Action<Scene> builder)
+    {
+        if (!world.Scenes.IsRegistered(name))
         {
-            world.Scenes.Register(FirstScene, scene =>
-            {
-                var camera = scene.Create("Main Camera");
-                camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = Color.Hex("#2a1410") });
-            });
+            world.Scenes.Register(name, builder);
         }
     }
 }

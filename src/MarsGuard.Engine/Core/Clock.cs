@@ -6,11 +6,18 @@ public sealed class Clock
     /// <summary>The fixed physics step in game seconds: 50 steps per second.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// How close a due time may be and still count as reached. Game time is a sum of frame times in double
+    /// precision; without the slack a 1 s wait over sixty 1/60 s frames can come out a frame late.
+    /// </summary>
+    internal const double DueTolerance = 1e-6;
+
     private double gameTime;
     private double unscaledTime;
     private double deltaTime;
     private double unscaledDeltaTime;
     private float timeScale = 1f;
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
 
     /// <summary>Game time in seconds: the sum of scaled frame times.</summary>
     public double GameTime => gameTime;
@@ -44,8 +51,23 @@ public sealed class Clock
         }
     }
 
-    /// <summary>The fixed physics step in game seconds.</summary>
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>The fixed physics step in game seconds; must be positive.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "The fixed step must be a positive number of seconds.");
+            }
+            fixedDeltaTime = value;
+            FixedStep = ToSeconds(value);
+        }
+    }
+
+    // The fixed step as the number written, so that 50 steps of 0.02 make one second of game time.
+    internal double FixedStep { get; private set; } = ToSeconds(DefaultFixedDeltaTime);
 
     /// <summary>The longest frame that counts; a longer hitch is cut to this.</summary>
     public float MaxDeltaTime { get; set; } = 1f / 3f;
@@ -94,7 +116,7 @@ public sealed class Clock
     {
         PhysicsStepsThisFrame++;
         PhysicsStepCount++;
-        FixedTime += FixedDeltaTime;
+        FixedTime += FixedStep;
     }
 
     internal void EndFrame()
@@ -102,4 +124,14 @@ public sealed class Clock
         FrameCount++;
         InFrame = false;
     }
+
+    /// <summary>True once game time has reached a due time.</summary>
+    internal bool HasReached(double due) => due <= gameTime + DueTolerance;
+
+    /// <summary>
+    /// A float of seconds as the decimal it was written as. 0.1f is 0.100000001; summed over a few hundred
+    /// periods that puts a repeating call a frame late against frame times built from exact fractions.
+    /// </summary>
+    internal static double ToSeconds(float seconds) =>
+        float.IsFinite(seconds) && MathF.Abs(seconds) < 1e9f ? (double)(decimal)seconds : seconds;
 }

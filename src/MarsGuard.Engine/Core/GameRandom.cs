@@ -56,11 +56,11 @@ public static class GameRandom
         return (int)(min + (long)(m >> 32));
     }
 
-    /// <summary>A float between min and max, both ends possible.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    /// <summary>A float between min and max, both ends possible (the order of the two does not matter).</summary>
+    public static float Range(float min, float max) => Lerp(min, max, Value);
 
     /// <summary>A float in [0, 1], both ends possible.</summary>
-    public static float Value => (NextUInt() >> 8) * (1f / 16777215f);
+    public static float Value => UnitFrom(NextUInt());
 
     /// <summary>A point inside (or on) the unit ball.</summary>
     public static Vector3 InsideUnitSphere
@@ -93,6 +93,24 @@ public static class GameRandom
             }
         }
     }
+
+    // min + (max - min) * t can round past max, and at t = 1 need not land on max: both ends are pinned here.
+    internal static float Lerp(float min, float max, float t)
+    {
+        if (t <= 0f)
+        {
+            return min;
+        }
+        if (t >= 1f)
+        {
+            return max;
+        }
+        var v = min + (max - min) * t;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
+
+    // The unit float of a raw draw: the top 24 bits, so that 0 and 1 are both exactly reachable.
+    internal static float UnitFrom(uint bits) => (bits >> 8) * (1f / 16777215f);
 
     private static uint NextUInt()
     {

@@ -76,7 +76,7 @@ public sealed class SceneObject
     /// <summary>True once the object has been removed (at the end of the frame of its removal).</summary>
     public bool IsRemoved { get; private set; }
 
-    /// <summary>True from the call to <see cref="Remove(float)"/> until the removal is done.</summary>
+    /// <summary>True from a call to <see cref="Remove(float)"/> without delay (or once the delay ran out) until the end of the frame.</summary>
     public bool IsRemovalPending { get; internal set; }
 
     /// <summary>True when this object's hierarchy survives scene changes.</summary>
@@ -167,7 +167,10 @@ public sealed class SceneObject
         RefreshActive();
     }
 
-    /// <summary>Moves the object under a new parent, or makes it a root with null.</summary>
+    /// <summary>
+    /// Moves the object under a new parent, or makes it a root with null. With <paramref name="keepWorldPosition"/>
+    /// the object stays where it is on screen (world position, rotation and scale); without it the local values stay.
+    /// </summary>
     public void SetParent(SceneObject? newParent, bool keepWorldPosition = true)
     {
         if (newParent == parent)
@@ -181,9 +184,15 @@ public sealed class SceneObject
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'.");
             }
         }
+        if (World is not null && newParent is not null && newParent.World is null)
+        {
+            throw new InvalidOperationException($"'{Path}' cannot leave its world by moving under the detached '{newParent.Path}'.");
+        }
         World?.ThrowIfDrawing();
+        newParent?.World?.ThrowIfDrawing();
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
 
         if (parent is not null)
         {
@@ -204,14 +213,11 @@ public sealed class SceneObject
         {
             Transform.Position = worldPosition;
             Transform.Rotation = worldRotation;
+            Transform.LocalScale = Transform.ScaleUnder(newParent?.Transform, worldScale);
         }
 
         if (targetWorld != World)
         {
-            if (World is not null && targetWorld is null)
-            {
-                throw new InvalidOperationException($"'{Name}' cannot leave its world by moving under a detached parent.");
-            }
             targetWorld!.Adopt(this, asRoot: newParent is null);
             return;
         }
@@ -268,18 +274,24 @@ public sealed class SceneObject
     public T GetRequired<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}.");
 
-    /// <summary>All components of a type on this object.</summary>
+    /// <summary>All components of a type on this object, in a new list.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>Appends the components of a type on this object to a list the caller keeps (no allocation).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
         foreach (var c in components)
         {
             if (c is T t && !c.IsRemoved)
             {
-                list.Add(t);
+                results.Add(t);
             }
         }
-        return list;
     }
 
     /// <summary>The first component of a type on this object or a descendant, depth first.</summary>
@@ -357,6 +369,7 @@ public sealed class SceneObject
     /// <summary>Copies a template (or any object) with its children and components into the running world.</summary>
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        TargetWorld(parent)?.ThrowIfDrawing();
         var copy = TemplateCopier.Copy(template);
         copy.SetParentDetached(parent);
         copy.Transform.Position = position;
@@ -368,24 +381,19 @@ public sealed class SceneObject
     /// <summary>Copies a template keeping its own local position and rotation, under a parent or as a root.</summary>
     public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
+        TargetWorld(parent)?.ThrowIfDrawing();
         var copy = TemplateCopier.Copy(template);
         copy.SetParentDetached(parent);
         JoinWorld(copy, parent);
         return copy;
     }
 
+    // A copy under a detached parent stays detached with it; a root copy joins the current world.
+    private static World? TargetWorld(SceneObject? parent) => parent is null ? World.Current : parent.World;
+
     private static void JoinWorld(SceneObject copy, SceneObject? parent)
     {
-        var world = parent?.World ?? World.Current;
-        if (world is null)
-        {
-            return;
-        }
-        if (parent is not null && parent.World is null)
-        {
-            return;
-        }
-        world.Adopt(copy, asRoot: parent is null);
+        TargetWorld(parent)?.Adopt(copy, asRoot: parent is null);
     }
 
     // Hooks up a fresh copy under its parent without running any hook yet; the world adopts it afterwards.
@@ -398,6 +406,18 @@ public sealed class SceneObject
 
     /// <inheritdoc />
     public override string ToString() => Path;
+
+    internal void MarkSceneBelow(string sceneName)
+    {
+        if (SceneName.Length == 0)
+        {
+            SceneName = sceneName;
+        }
+        foreach (var child in children)
+        {
+            child.MarkSceneBelow(sceneName);
+        }
+    }
 
     internal void AddChildRaw(SceneObject child)
     {
@@ -441,16 +461,22 @@ public sealed class SceneObject
 
     private void MarkRemovedDetached()
     {
+        MarkRemovedBelow();
+        // Only the top leaves its parent; the children stay with it, as in a removal from a world.
+        DetachFromParentForRemoval();
+    }
+
+    private void MarkRemovedBelow()
+    {
         foreach (var child in children)
         {
-            child.MarkRemovedDetached();
+            child.MarkRemovedBelow();
         }
         foreach (var c in components)
         {
             c.MarkRemoved();
         }
         IsRemoved = true;
-        DetachFromParentForRemoval();
     }
 
     // Recomputes activeInHierarchy below this object without running hooks (used for detached trees).
@@ -498,13 +524,19 @@ public sealed class SceneObject
 
     internal void RunCreateBelow()
     {
+        for (var i = 0; i < components.Count; i++)
+        {
+            // A creation hook may hide its own object (a panel that registers itself, then hides):
+            // the rest of the object waits for its next activation.
+            if (!activeInHierarchy)
+            {
+                return;
+            }
+            components[i].RunCreate();
+        }
         if (!activeInHierarchy)
         {
             return;
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            components[i].RunCreate();
         }
         for (var i = 0; i < children.Count; i++)
         {

@@ -6,19 +6,23 @@ namespace MarsGuard.Engine;
 
 /// <summary>
 /// Deep copy of a scene object with its children and components: authored field values are copied,
-/// references that point inside the copied hierarchy are moved onto the copy, lists are not shared,
-/// and the copy starts with fresh runtime state (no hook has run on it).
+/// references and handlers that point inside the copied hierarchy are moved onto the copy, lists and arrays
+/// are not shared (their items of other class types are), and the copy starts with fresh engine state:
+/// no hook has run on it, no call is pending, no sequence runs. A copy of a live object takes its field
+/// values as they are now; <see cref="Component.OnCopied"/> can deep-copy more.
 /// </summary>
 internal static class TemplateCopier
 {
     private enum FieldKind
     {
         Reference,
+        Delegate,
         List,
         Array,
     }
 
-    private readonly record struct FieldPlan(FieldInfo Field, FieldKind Kind);
+    // MapItems: whether the items of a list or array can point into the hierarchy (value items are only copied).
+    private readonly record struct FieldPlan(FieldInfo Field, FieldKind Kind, bool MapItems);
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
 
@@ -86,28 +90,70 @@ internal static class TemplateCopier
                         plan.Field.SetValue(clone, mapped);
                     }
                     break;
+                case FieldKind.Delegate:
+                    var handler = MapDelegate((Delegate)value, objects, components);
+                    if (!ReferenceEquals(handler, value))
+                    {
+                        plan.Field.SetValue(clone, handler);
+                    }
+                    break;
                 case FieldKind.Array:
                     var array = (Array)((Array)value).Clone();
-                    for (var i = 0; i < array.Length; i++)
+                    if (plan.MapItems)
                     {
-                        var item = array.GetValue(i);
-                        if (item is not null)
+                        for (var i = 0; i < array.Length; i++)
                         {
-                            array.SetValue(MapOne(item, objects, components), i);
+                            var item = array.GetValue(i);
+                            if (item is not null)
+                            {
+                                array.SetValue(MapOne(item, objects, components), i);
+                            }
                         }
                     }
                     plan.Field.SetValue(clone, array);
                     break;
                 case FieldKind.List:
-                    var list = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in (IList)value)
+                    // The List<T>(IEnumerable<T>) constructor copies without boxing value items.
+                    var list = (IList)Activator.CreateInstance(value.GetType(), value)!;
+                    if (plan.MapItems)
                     {
-                        list.Add(item is null ? null : MapOne(item, objects, components));
+                        for (var i = 0; i < list.Count; i++)
+                        {
+                            var item = list[i];
+                            if (item is not null)
+                            {
+                                list[i] = MapOne(item, objects, components);
+                            }
+                        }
                     }
                     plan.Field.SetValue(clone, list);
                     break;
             }
         }
+    }
+
+    // A handler bound to a component or object of the template (a close button calling its own panel)
+    // must call the copy's, not the template's; handlers bound outside the hierarchy stay as they are.
+    private static Delegate MapDelegate(Delegate handler, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        var calls = handler.GetInvocationList();
+        Delegate? result = null;
+        var changed = false;
+        foreach (var call in calls)
+        {
+            var target = call.Target;
+            var mapped = target is null ? null : MapOne(target, objects, components);
+            if (mapped is not null && !ReferenceEquals(mapped, target))
+            {
+                result = Delegate.Combine(result, Delegate.CreateDelegate(call.GetType(), mapped, call.Method));
+                changed = true;
+            }
+            else
+            {
+                result = Delegate.Combine(result, call);
+            }
+        }
+        return changed ? result! : handler;
     }
 
     private static object MapOne(object value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
@@ -137,15 +183,19 @@ internal static class TemplateCopier
                 var ft = f.FieldType;
                 if (ft.IsArray)
                 {
-                    plans.Add(new FieldPlan(f, FieldKind.Array));
+                    plans.Add(new FieldPlan(f, FieldKind.Array, IsMappable(ft.GetElementType()!)));
                 }
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
                 {
-                    plans.Add(new FieldPlan(f, FieldKind.List));
+                    plans.Add(new FieldPlan(f, FieldKind.List, IsMappable(ft.GetGenericArguments()[0])));
+                }
+                else if (typeof(Delegate).IsAssignableFrom(ft))
+                {
+                    plans.Add(new FieldPlan(f, FieldKind.Delegate, false));
                 }
                 else if (IsMappable(ft))
                 {
-                    plans.Add(new FieldPlan(f, FieldKind.Reference));
+                    plans.Add(new FieldPlan(f, FieldKind.Reference, false));
                 }
             }
         }

@@ -172,6 +172,20 @@ public sealed class Transform
     /// <summary>Turns a direction local to this transform into world space (no scale, no translation).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
+    // The local scale that shows as a given lossy scale under a parent; a flattened parent axis cannot be undone.
+    internal static Vector3 ScaleUnder(Transform? parent, Vector3 lossyScale)
+    {
+        if (parent is null)
+        {
+            return lossyScale;
+        }
+        var p = parent.LossyScale;
+        return new Vector3(
+            p.X != 0f ? lossyScale.X / p.X : lossyScale.X,
+            p.Y != 0f ? lossyScale.Y / p.Y : lossyScale.Y,
+            p.Z != 0f ? lossyScale.Z / p.Z : lossyScale.Z);
+    }
+
     internal void CopyLocalFrom(Transform other)
     {
         localPosition = other.localPosition;

@@ -99,6 +99,10 @@ public sealed class World
         {
             throw new InvalidOperationException($"'{root.Path}' is not a root.");
         }
+        if (root.IsRemoved)
+        {
+            throw new InvalidOperationException($"'{root.Path}' was removed and cannot join a world again.");
+        }
         Adopt(root, asRoot: true);
         return root;
     }
@@ -161,7 +165,8 @@ public sealed class World
         RunPendingStarts();
 
         Clock.Accumulator += Clock.FrameDeltaTime;
-        var step = Clock.FixedDeltaTime;
+        var step = Clock.FixedStep;
+        var fixedDelta = Clock.FixedDeltaTime;
         // A small tolerance keeps 50 steps per game second despite rounding in the accumulator.
         while (Clock.Accumulator + 1e-9 >= step)
         {
@@ -177,7 +182,7 @@ public sealed class World
             for (var si = 0; si < systems.Count; si++)
             {
                 var s = systems[si];
-                s.PhysicsStep(step);
+                s.PhysicsStep(fixedDelta);
             }
             Clock.InPhysicsStep = false;
             RunPendingStarts();
@@ -273,9 +278,10 @@ public sealed class World
 
     internal void QueueRemoval(SceneObject o, float delay)
     {
+        ThrowIfDrawing();
         if (delay > 0f)
         {
-            delayedRemovals.Add((o, Clock.GameTime + delay));
+            delayedRemovals.Add((o, Clock.GameTime + Clock.ToSeconds(delay)));
             return;
         }
         if (!o.IsRemovalPending)
@@ -287,6 +293,7 @@ public sealed class World
 
     internal void QueueComponentRemoval(Component c)
     {
+        ThrowIfDrawing();
         if (!componentRemovals.Contains(c))
         {
             componentRemovals.Add(c);
@@ -348,7 +355,7 @@ public sealed class World
             {
                 delayedRemovals.RemoveAt(i);
             }
-            else if (due <= Clock.GameTime)
+            else if (Clock.HasReached(due))
             {
                 delayedRemovals.RemoveAt(i);
                 QueueRemoval(o, 0f);
@@ -413,12 +420,14 @@ public sealed class World
 
     private void RunRemovalHooks(SceneObject o)
     {
+        // Index walks: a removal hook may add a child or a component to the object going away.
         for (var i = 0; i < o.ChildCount; i++)
         {
             RunRemovalHooks(o.GetChild(i));
         }
-        foreach (var c in o.Components)
+        for (var i = 0; i < o.Components.Count; i++)
         {
+            var c = o.Components[i];
             c.RunRemoval();
             NotifyRemoved(c);
         }
@@ -435,9 +444,9 @@ public sealed class World
 
     private static void MarkRemoved(SceneObject o)
     {
-        foreach (var child in o.Children)
+        for (var i = 0; i < o.ChildCount; i++)
         {
-            MarkRemoved(child);
+            MarkRemoved(o.GetChild(i));
         }
         o.MarkRemoved();
     }
@@ -473,6 +482,7 @@ public sealed class World
     {
         foreach (var r in scene.Roots)
         {
+            r.MarkSceneBelow(scene.Name);
             SetWorld(r, this);
             AddRoot(r);
             r.RecomputeActiveFlags();

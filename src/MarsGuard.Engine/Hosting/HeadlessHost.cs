@@ -20,6 +20,9 @@ public sealed class HeadlessHost
         setup?.Invoke(World);
     }
 
+    // Where the pointer was last put; the input state only shows it after the next frame begins.
+    private Vector2 pointer;
+
     /// <summary>The world being run.</summary>
     public World World { get; }
 
@@ -67,6 +70,7 @@ public sealed class HeadlessHost
     public void Press(float x, float y)
     {
         var p = new Vector2(x, y);
+        pointer = p;
         World.Input.SetMousePosition(p);
         World.Input.QueueMouseButton(MouseButton.Left, true);
         World.Input.QueueTouch(0, p, TouchPhase.Began);
@@ -76,6 +80,7 @@ public sealed class HeadlessHost
     public void Move(float x, float y)
     {
         var p = new Vector2(x, y);
+        pointer = p;
         World.Input.SetMousePosition(p);
         World.Input.QueueTouch(0, p, TouchPhase.Moved);
     }
@@ -84,7 +89,7 @@ public sealed class HeadlessHost
     public void Release()
     {
         World.Input.QueueMouseButton(MouseButton.Left, false);
-        World.Input.QueueTouch(0, World.Input.MousePosition, TouchPhase.Ended);
+        World.Input.QueueTouch(0, pointer, TouchPhase.Ended);
     }
 
     /// <summary>Presses and releases at a point, one frame apart.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MarsGuard.Engine;
 
 /// <summary>A scene being built: its root objects, detached until the scene becomes active.</summary>
@@ -25,6 +27,39 @@ public sealed class Scene
             roots.Add(o);
         }
         return o;
+    }
+
+    /// <summary>
+    /// Copies a template into this scene, as a root or under a parent of this scene. The copy stays detached
+    /// with the rest of the scene (unlike <see cref="SceneObject.Instantiate(SceneObject, SceneObject?)"/>,
+    /// which puts a root copy straight into the running world).
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        if (parent is not null && parent.World is not null)
+        {
+            throw new InvalidOperationException($"'{parent.Path}' is live; scene '{Name}' can only build under its own objects.");
+        }
+        var copy = TemplateCopier.Copy(template);
+        copy.SceneName = Name;
+        if (parent is null)
+        {
+            roots.Add(copy);
+        }
+        else
+        {
+            copy.SetParent(parent, keepWorldPosition: false);
+        }
+        return copy;
+    }
+
+    /// <summary>Copies a template into this scene at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = Instantiate(template, parent);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return copy;
     }
 
     /// <summary>Adds an object built elsewhere (and its children) as a root of this scene.</summary>

@@ -88,7 +88,8 @@ public sealed class SceneManager
         if (load.FramesLoading < LoadFrames)
         {
             load.FramesLoading++;
-            load.Progress = 0.9f * load.FramesLoading / Math.Max(1, LoadFrames);
+            // Exactly 0.9 once ready: loaders wait for "progress below 0.9" to end.
+            load.Progress = load.FramesLoading >= LoadFrames ? 0.9f : 0.9f * load.FramesLoading / LoadFrames;
             return;
         }
         load.Progress = 0.9f;

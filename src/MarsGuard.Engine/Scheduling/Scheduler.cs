@@ -55,8 +55,8 @@ internal sealed class Scheduler
         e.Target = target;
         e.Name = name;
         e.Call = call;
-        e.Due = clock.GameTime + Math.Max(0f, delay);
-        e.Period = period;
+        e.Due = clock.GameTime + Math.Max(0.0, Clock.ToSeconds(delay));
+        e.Period = period > 0f ? Clock.ToSeconds(period) : -1.0;
         e.Order = nextOrder++;
         e.Dead = false;
         entries.Add(e);
@@ -89,12 +89,11 @@ internal sealed class Scheduler
     /// <summary>Runs every call that is due; calls scheduled while running wait for the next pass.</summary>
     public void Run()
     {
-        var now = clock.GameTime;
         var passOrder = nextOrder;
         due.Clear();
         foreach (var e in entries)
         {
-            if (!e.Dead && e.Due <= now && e.Order < passOrder)
+            if (!e.Dead && clock.HasReached(e.Due) && e.Order < passOrder)
             {
                 due.Add(e);
             }
@@ -117,12 +116,14 @@ internal sealed class Scheduler
             }
             if (e.Period > 0)
             {
-                // Subtracting the period keeps a repeating call on its grid instead of drifting with frame times.
-                e.Due += e.Period;
-                if (e.Due <= now)
+                // Moving the due time on by the period, not from now, keeps a repeating call on its grid
+                // instead of drifting by the part of a frame it was late.
+                // A frame longer than the period makes one call, and the next one comes back on the grid.
+                do
                 {
-                    e.Due = now + e.Period - ((now - e.Due) % e.Period);
+                    e.Due += e.Period;
                 }
+                while (clock.HasReached(e.Due));
             }
             else
             {

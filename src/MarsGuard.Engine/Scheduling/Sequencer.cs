@@ -36,7 +36,6 @@ internal sealed class Sequencer
 
     public void Run()
     {
-        var now = clock.GameTime;
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -50,7 +49,7 @@ internal sealed class Sequencer
                 h.Stop();
                 continue;
             }
-            if (h.ResumeAt > now)
+            if (!clock.HasReached(h.ResumeAt))
             {
                 continue;
             }
@@ -98,7 +97,7 @@ internal sealed class Sequencer
                     h.HoldFrame = clock.CurrentFrameIndex;
                     return;
                 case WaitSeconds w:
-                    h.ResumeAt = clock.GameTime + w.Seconds;
+                    h.ResumeAt = clock.GameTime + Clock.ToSeconds(w.Seconds);
                     h.HoldFrame = clock.CurrentFrameIndex;
                     return;
                 case WaitUntil u:

@@ -30,13 +30,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             var writer = await RunAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 25)));
 
             var committed = writer.LastDone ?? stored;
-            if (committed == 0 && !File.Exists(folder["prefs.json"]) && !File.Exists(folder["prefs.json.bak"]))
-            {
-                // Killed inside the very first save, before anything was committed: no file is the right answer.
-                killedMidSave += writer.KilledMidSave ? 1 : 0;
-                continue;
-            }
-            var found = ReadCounter(folder.Path, run);
+            var found = ReadCounter(folder.Path, run, nothingCommitted: committed == 0);
             Assert.True(
                 found == committed || found == writer.LastBegun,
                 $"Run {run}: the file holds {found}, but the writer had committed {committed} and was saving {writer.LastBegun}.");
@@ -56,10 +50,15 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         Assert.True(tempLeftBehind >= Runs / 10, $"Only {tempLeftBehind} of {Runs} kills left a temporary file.");
     }
 
-    private static int ReadCounter(string directory, int run)
+    private static int ReadCounter(string directory, int run, bool nothingCommitted)
     {
         var main = Path.Combine(directory, "prefs.json");
         var backup = main + ".bak";
+        if (nothingCommitted && !File.Exists(main) && !File.Exists(backup))
+        {
+            // Killed inside the very first save: no file yet is a correct outcome.
+            return 0;
+        }
         Assert.True(File.Exists(main) || File.Exists(backup), $"Run {run}: neither prefs.json nor its backup exists.");
         // The backup is parsed even when unused: it must never be torn either.
         var backupValue = File.Exists(backup) ? ParseCounter(backup, run) : (int?)null;

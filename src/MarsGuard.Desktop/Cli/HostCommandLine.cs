@@ -1,0 +1,115 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.CommandLine.Help;
+
+namespace MarsGuard.Desktop.Cli;
+
+/// <summary>The program's options: parses them, prints the help, and rejects bad input with exit code 2.</summary>
+internal sealed class HostCommandLine
+{
+    /// <summary>The exit code of a bad option or value (and of a bad script).</summary>
+    public const int UsageExitCode = 2;
+
+    private readonly RootCommand root = new("MarsGuard: defend the landed ship on Mars.");
+    private readonly Option<string?> dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder of the saved progress and the log (default: $XDG_DATA_HOME/marsguard)." };
+    private readonly Option<int?> seed = new("--seed") { HelpName = "N", Description = "Seed of the random generator, to replay a run (default: from the clock, written to the log)." };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 switches while running)." };
+    private readonly Option<bool> mute = new("--mute") { Description = "No sound." };
+    private readonly Option<int> volume = new("--volume") { HelpName = "N", Description = "Master volume from 0 to 100.", DefaultValueFactory = _ => HostOptions.DefaultVolume };
+    private readonly Option<bool> headless = new("--headless") { Description = "No window: run frames of 1/60 s as fast as possible." };
+    private readonly Option<string?> script = new("--script") { HelpName = "FILE", Description = "Play the commands of a script file (taps, keys, waits, checks)." };
+    private readonly Option<int?> frames = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
+    private readonly Option<string?> screenshot = new("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the screen at exit." };
+    private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete all stored progress (asks for \"yes\" first) and quit." };
+    private readonly Option<bool> yes = new("--yes") { Description = "Answer yes to the question of --reset-progress." };
+    private readonly Option<bool> debugKeys = new("--debug-keys") { Description = "Enable the debug time keys (P freezes, S releases game time)." };
+    private readonly Option<bool> noAnalytics = new("--no-analytics") { Description = "Write no analytics file." };
+    private readonly Option<bool> noAds = new("--no-ads") { Description = "Never offer a video ad." };
+    private readonly Option<bool> demo = new("--demo") { Description = "Show the renderer demo scene.", Hidden = true };
+
+    public HostCommandLine()
+    {
+        volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100) ?? HostOptions.DefaultVolume;
+        seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
+        frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
+        foreach (var option in new Option[]
+        {
+            dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
+            resetProgress, yes, debugKeys, noAnalytics, noAds, demo,
+        })
+        {
+            root.Options.Add(option);
+        }
+    }
+
+    /// <summary>
+    /// Parses the arguments. Returns the options to run with, or null with the exit code to stop with:
+    /// 0 after the help or version, 2 after a one-line error and the usage on <paramref name="error"/>.
+    /// </summary>
+    public HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"MarsGuard: {result.Errors[0].Message}");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
+        // The root command has no action of its own: an action here is the help, the version or a directive.
+        if (result.Action is HelpAction)
+        {
+            WriteHelp(output);
+            return null;
+        }
+        if (result.Action is not null)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        return new HostOptions
+        {
+            DataDirectory = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            Fullscreen = result.GetValue(fullscreen),
+            Mute = result.GetValue(mute),
+            Volume = result.GetValue(volume),
+            Headless = result.GetValue(headless),
+            ScriptPath = result.GetValue(script),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            ResetProgress = result.GetValue(resetProgress),
+            Yes = result.GetValue(yes),
+            DebugKeys = result.GetValue(debugKeys),
+            NoAnalytics = result.GetValue(noAnalytics),
+            NoAds = result.GetValue(noAds),
+            Demo = result.GetValue(demo),
+        };
+    }
+
+    /// <summary>Writes the usage and the option list.</summary>
+    public void WriteHelp(TextWriter output) =>
+        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = output });
+
+    // The library's own conversion message names the CLR type; a player should read what to type instead.
+    private static int? WholeNumber(ArgumentResult result, string option, int min, int max)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{option} needs a whole number, not '{token}'.");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            result.AddError(max == int.MaxValue
+                ? $"{option} must be {min} or more, not {value}."
+                : $"{option} must be from {min} to {max}, not {value}.");
+            return null;
+        }
+        return value;
+    }
+}

@@ -1,0 +1,44 @@
+namespace MarsGuard.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record HostOptions
+{
+    /// <summary>The default master volume, in percent.</summary>
+    public const int DefaultVolume = 80;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The random seed; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Master volume, 0 to 100.</summary>
+    public int Volume { get; init; } = DefaultVolume;
+
+    public bool Headless { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the player (or the script) quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the canvas at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    /// <summary>Answers yes to the confirmation of a reset.</summary>
+    public bool Yes { get; init; }
+
+    public bool DebugKeys { get; init; }
+
+    public bool NoAnalytics { get; init; }
+
+    public bool NoAds { get; init; }
+
+    /// <summary>Shows the renderer's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+}

@@ -1,0 +1,45 @@
+using MarsGuard.Desktop.Cli;
+using MarsGuard.Desktop.Demo;
+using MarsGuard.Engine;
+using MarsGuard.Game;
+
+namespace MarsGuard.Desktop.Hosting;
+
+/// <summary>Puts the game into a fresh world: the preference store, the game's scenes, the first scene.</summary>
+internal static class GameStartup
+{
+    /// <summary>The front screen: Escape there quits, as it does on the first scene.</summary>
+    public const string FrontScreen = "GameHud";
+
+    /// <summary>The scenes in which Escape quits the game.</summary>
+    public static readonly IReadOnlySet<string> EscapeQuitsIn = new HashSet<string>(StringComparer.Ordinal)
+    {
+        FrontScreen,
+        GameBoot.FirstScene,
+        DemoScene.Name,
+    };
+
+    /// <summary>Wires the store to the world's frames and loads the game's first scene (or the demo scene).</summary>
+    public static void Boot(World world, HostOptions options, PreferenceStore store)
+    {
+        Prefs.Use(store);
+
+        // Every change reaches the disk by the end of the frame that made it.
+        world.FrameEnded += store.FlushIfDirty;
+
+        if (options.Demo)
+        {
+            DemoScene.Register(world);
+            world.Scenes.LoadNow(DemoScene.Name);
+            return;
+        }
+        GameBoot.Install(world, new GameOptions
+        {
+            DataDirectory = store.DataDirectory,
+            DebugKeys = options.DebugKeys,
+            NoAnalytics = options.NoAnalytics,
+            NoAds = options.NoAds,
+        });
+        world.Scenes.LoadNow(GameBoot.FirstScene);
+    }
+}

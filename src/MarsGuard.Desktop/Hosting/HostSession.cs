@@ -1,0 +1,105 @@
+using MarsGuard.Desktop.Scripting;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Hosting;
+
+/// <summary>
+/// What decides when a run ends, the same with a window and without: the script, the frame limit, Escape on
+/// a front screen, the game's quit request and the quit signal. The host asks before and after each frame.
+/// </summary>
+internal sealed class HostSession
+{
+    private readonly World world;
+    private readonly ScriptRunner? script;
+    private readonly int? frameLimit;
+    private readonly bool quitWhenScriptEnds;
+    private readonly IReadOnlySet<string> escapeQuitsIn;
+    private readonly QuitSignal? quitSignal;
+    private readonly TextWriter error;
+    private long frames;
+
+    /// <param name="world">The world being run.</param>
+    /// <param name="script">The script to play, if any.</param>
+    /// <param name="frameLimit">Quit after this many frames (null: no limit).</param>
+    /// <param name="quitWhenScriptEnds">Quit when the script ends without quit (headless); a window stays for the player.</param>
+    /// <param name="escapeQuitsIn">The scenes in which Escape quits (the front screens).</param>
+    /// <param name="quitSignal">SIGTERM and Ctrl+C, if listened to.</param>
+    /// <param name="error">Where a script failure is reported.</param>
+    public HostSession(World world, ScriptRunner? script, int? frameLimit, bool quitWhenScriptEnds, IReadOnlySet<string> escapeQuitsIn, QuitSignal? quitSignal, TextWriter error)
+    {
+        this.world = world;
+        this.script = script;
+        this.frameLimit = frameLimit;
+        this.quitWhenScriptEnds = quitWhenScriptEnds;
+        this.escapeQuitsIn = escapeQuitsIn;
+        this.quitSignal = quitSignal;
+        this.error = error;
+        if (frameLimit is <= 0)
+        {
+            Quit(0);
+        }
+    }
+
+    /// <summary>True once the run should end (after the current frame).</summary>
+    public bool ShouldQuit { get; private set; }
+
+    /// <summary>The process's exit code: 0, or 1 after a failed script command.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>True while a script is playing: the real pointer is then ignored and frames are of fixed length.</summary>
+    public bool ScriptPlaying => script is { IsFinished: false };
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames => frames;
+
+    /// <summary>Lets the script queue the coming frame's input.</summary>
+    public void BeforeFrame()
+    {
+        if (script is null || script.IsFinished)
+        {
+            return;
+        }
+        script.BeforeFrame();
+        if (!script.IsFinished)
+        {
+            return;
+        }
+        if (script.Failure is not null)
+        {
+            error.WriteLine(script.Failure);
+            Quit(1);
+        }
+        else if (script.QuitRequested || quitWhenScriptEnds)
+        {
+            Quit(0);
+        }
+    }
+
+    /// <summary>Checks the ways a run ends, after a frame.</summary>
+    public void AfterFrame()
+    {
+        frames++;
+        if (frames >= frameLimit)
+        {
+            Quit(0);
+        }
+        if (world.Input.GetKeyDown(Key.Escape) && world.Scenes.ActiveSceneName is { } scene && escapeQuitsIn.Contains(scene))
+        {
+            Quit(0);
+        }
+        if (HostSignals.TakeQuitRequest() || quitSignal is { IsRaised: true })
+        {
+            Quit(0);
+        }
+    }
+
+    /// <summary>Ends the run after this frame; the first reason given sets the exit code.</summary>
+    public void Quit(int exitCode)
+    {
+        if (!ShouldQuit)
+        {
+            ShouldQuit = true;
+            ExitCode = exitCode;
+        }
+    }
+}

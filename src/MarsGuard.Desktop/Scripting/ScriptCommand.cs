@@ -1,0 +1,26 @@
+using System.Numerics;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Scripting;
+
+/// <summary>One parsed line of a play script; which fields count depends on the kind.</summary>
+internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
+{
+    /// <summary>The canvas point of tap, press, move and hold.</summary>
+    public Vector2 Point { get; init; }
+
+    /// <summary>Seconds of wait and hold; the time-out of wait-text and wait-scene.</summary>
+    public double Seconds { get; init; }
+
+    /// <summary>The frames of frames.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>The key of key.</summary>
+    public Key Key { get; init; }
+
+    /// <summary>The file of screenshot and dump, the button of click, the scene of expect-scene and wait-scene.</summary>
+    public string Argument { get; init; } = "";
+
+    /// <summary>The label text of expect-text and wait-text.</summary>
+    public TextMatch Text { get; init; }
+}

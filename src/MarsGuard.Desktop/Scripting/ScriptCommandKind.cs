@@ -1,0 +1,22 @@
+namespace MarsGuard.Desktop.Scripting;
+
+/// <summary>The commands a play script can give, one per line.</summary>
+internal enum ScriptCommandKind
+{
+    Wait,
+    Frames,
+    Tap,
+    Press,
+    Move,
+    Release,
+    Hold,
+    Key,
+    Click,
+    Screenshot,
+    Dump,
+    ExpectText,
+    ExpectScene,
+    WaitText,
+    WaitScene,
+    Quit,
+}

@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Scripting;
+
+/// <summary>
+/// Reads a play script: one command per line; blank lines and lines starting with # are skipped.
+/// A text argument is the rest of the line, or a "quoted" text (needed when wait-text's text ends in a number).
+/// The whole script is read before anything runs, so a typo on the last line costs no play time.
+/// </summary>
+internal static class ScriptParser
+{
+    /// <summary>The default time-out of wait-text and wait-scene, in game seconds.</summary>
+    public const double DefaultTimeout = 30;
+
+    private const string Commands =
+        "wait, frames, tap, press, move, release, hold, key, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit";
+
+    /// <summary>Reads a script file.</summary>
+    /// <exception cref="ScriptException">A line that is not a valid command, or a file that cannot be read (line 0).</exception>
+    public static Script ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(path, 0, $"cannot read the script: {e.Message.TrimEnd('.')}");
+        }
+        return Parse(path, text);
+    }
+
+    /// <summary>Reads the text of a script; <paramref name="fileName"/> names it in messages.</summary>
+    /// <exception cref="ScriptException">A line that is not a valid command.</exception>
+    public static Script Parse(string fileName, string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+            commands.Add(ParseLine(new LineReader(fileName, i + 1, line)));
+        }
+        return new Script(fileName, commands);
+    }
+
+    private static ScriptCommand ParseLine(LineReader r)
+    {
+        var name = r.Word().ToLowerInvariant();
+        ScriptCommand command = name switch
+        {
+            "wait" => new(r.Line, ScriptCommandKind.Wait) { Seconds = r.Seconds("SECONDS") },
+            "frames" => new(r.Line, ScriptCommandKind.Frames) { Frames = r.Count("N") },
+            "tap" => new(r.Line, ScriptCommandKind.Tap) { Point = r.Point() },
+            "press" => new(r.Line, ScriptCommandKind.Press) { Point = r.Point() },
+            "move" => new(r.Line, ScriptCommandKind.Move) { Point = r.Point() },
+            "release" => new(r.Line, ScriptCommandKind.Release),
+            "hold" => new(r.Line, ScriptCommandKind.Hold) { Point = r.Point(), Seconds = r.Seconds("SECONDS") },
+            "key" => new(r.Line, ScriptCommandKind.Key) { Key = r.KeyName() },
+            "click" => new(r.Line, ScriptCommandKind.Click) { Argument = r.Text("TEXT") },
+            "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.Text("FILE") },
+            "dump" => new(r.Line, ScriptCommandKind.Dump) { Argument = r.Text("FILE") },
+            "expect-text" => new(r.Line, ScriptCommandKind.ExpectText) { Text = TextMatch.Parse(r.Text("TEXT")) },
+            "expect-scene" => new(r.Line, ScriptCommandKind.ExpectScene) { Argument = r.Text("NAME") },
+            "wait-text" => WithTimeout(r, ScriptCommandKind.WaitText, "TEXT"),
+            "wait-scene" => WithTimeout(r, ScriptCommandKind.WaitScene, "NAME"),
+            "quit" => new(r.Line, ScriptCommandKind.Quit),
+            _ => throw r.Error($"unknown command '{name}' (commands: {Commands})"),
+        };
+        r.End();
+        return command;
+    }
+
+    private static ScriptCommand WithTimeout(LineReader r, ScriptCommandKind kind, string what)
+    {
+        var text = r.TextBeforeTimeout(what, out var timeout);
+        var command = new ScriptCommand(r.Line, kind) { Seconds = timeout ?? DefaultTimeout };
+        return kind == ScriptCommandKind.WaitText
+            ? command with { Text = TextMatch.Parse(text) }
+            : command with { Argument = text };
+    }
+
+    /// <summary>Walks the words of one line and names the line in every error.</summary>
+    private sealed class LineReader
+    {
+        private readonly string fileName;
+        private readonly string text;
+        private readonly string command;
+        private int position;
+
+        public LineReader(string fileName, int line, string text)
+        {
+            this.fileName = fileName;
+            this.text = text;
+            Line = line;
+            var end = text.IndexOfAny([' ', '\t']);
+            command = end < 0 ? text : text[..end];
+        }
+
+        public int Line { get; }
+
+        public ScriptException Error(string reason) => new(fileName, Line, reason);
+
+        public string Word()
+        {
+            SkipSpaces();
+            var start = position;
+            while (position < text.Length && !char.IsWhiteSpace(text[position]))
+            {
+                position++;
+            }
+            return text[start..position];
+        }
+
+        public double Number(string what)
+        {
+            var word = Word();
+            if (word.Length == 0)
+            {
+                throw Error($"{command} needs {what}");
+            }
+            if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            {
+                throw Error($"{what} must be a number, not '{word}'");
+            }
+            return value;
+        }
+
+        public double Seconds(string what)
+        {
+            var value = Number(what);
+            if (value < 0)
+            {
+                throw Error($"{what} cannot be negative ({value.ToString(CultureInfo.InvariantCulture)})");
+            }
+            return value;
+        }
+
+        public int Count(string what)
+        {
+            var value = Number(what);
+            if (value < 0 || value != Math.Floor(value) || value > int.MaxValue)
+            {
+                throw Error($"{what} must be a whole number of 0 or more, not '{value.ToString(CultureInfo.InvariantCulture)}'");
+            }
+            return (int)value;
+        }
+
+        public Vector2 Point() => new((float)Number("X"), (float)Number("Y"));
+
+        public Key KeyName()
+        {
+            var word = Word();
+            if (word.Length == 0)
+            {
+                throw Error("key needs NAME (a key such as Escape, P, Space, Digit1, F3)");
+            }
+            if (word.Length == 1 && char.IsAsciiDigit(word[0]))
+            {
+                return Key.Digit0 + (word[0] - '0');
+            }
+
+            // Enum.TryParse takes "5" as the fifth key; only names are meant here.
+            if (!char.IsAsciiDigit(word[0]) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None)
+            {
+                return key;
+            }
+            throw Error($"unknown key '{word}' (names as in the game's key list: A to Z, Digit0 to Digit9, Space, Enter, Escape, Tab, Backspace, arrows Left/Right/Up/Down, LeftShift, RightShift, LeftControl, RightControl, F1 to F12)");
+        }
+
+        /// <summary>The rest of the line, or one "quoted" text.</summary>
+        public string Text(string what)
+        {
+            SkipSpaces();
+            if (position < text.Length && text[position] == '"')
+            {
+                return Quoted(what);
+            }
+            var rest = text[position..].Trim();
+            position = text.Length;
+            if (rest.Length == 0)
+            {
+                throw Error($"{command} needs {what}");
+            }
+            return rest;
+        }
+
+        /// <summary>A text and an optional time-out: a trailing number is the time-out unless the text is quoted.</summary>
+        public string TextBeforeTimeout(string what, out double? timeout)
+        {
+            timeout = null;
+            SkipSpaces();
+            if (position < text.Length && text[position] == '"')
+            {
+                var quoted = Quoted(what);
+                SkipSpaces();
+                if (position < text.Length)
+                {
+                    timeout = Seconds("TIMEOUT");
+                }
+                return quoted;
+            }
+            var rest = text[position..].Trim();
+            position = text.Length;
+            if (rest.Length == 0)
+            {
+                throw Error($"{command} needs {what}");
+            }
+            var lastSpace = rest.LastIndexOfAny([' ', '\t']);
+            if (lastSpace > 0 && double.TryParse(rest[(lastSpace + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                if (seconds < 0 || !double.IsFinite(seconds))
+                {
+                    throw Error($"TIMEOUT must be a number of 0 or more, not '{rest[(lastSpace + 1)..]}'");
+                }
+                timeout = seconds;
+                rest = rest[..lastSpace].TrimEnd();
+            }
+            return rest;
+        }
+
+        public void End()
+        {
+            SkipSpaces();
+            if (position < text.Length)
+            {
+                throw Error($"unexpected '{text[position..]}' after {command}");
+            }
+        }
+
+        private string Quoted(string what)
+        {
+            var close = text.IndexOf('"', position + 1);
+            if (close < 0)
+            {
+                throw Error($"{what} has no closing quote");
+            }
+            var inner = text[(position + 1)..close];
+            position = close + 1;
+            if (inner.Length == 0)
+            {
+                throw Error($"{command} needs {what}");
+            }
+            return inner;
+        }
+
+        private void SkipSpaces()
+        {
+            while (position < text.Length && char.IsWhiteSpace(text[position]))
+            {
+                position++;
+            }
+        }
+    }
+}

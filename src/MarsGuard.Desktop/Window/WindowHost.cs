@@ -1,0 +1,166 @@
+using MarsGuard.Desktop.Audio;
+using MarsGuard.Desktop.Cli;
+using MarsGuard.Desktop.Hosting;
+using MarsGuard.Desktop.Input;
+using MarsGuard.Desktop.Rendering;
+using MarsGuard.Desktop.Scripting;
+using MarsGuard.Engine;
+using Raylib_cs;
+
+namespace MarsGuard.Desktop.Window;
+
+/// <summary>
+/// The game in a window: reads the devices, runs a frame, plays the sound, draws the world and the UI into the
+/// canvas and the canvas into the window. While a script plays, frames are of a fixed 1/60 s and the real
+/// pointer is ignored, so a scripted run plays as it does headless.
+/// </summary>
+internal sealed class WindowHost
+{
+    private const string Title = "MarsGuard";
+
+    private readonly HostOptions settings;
+    private readonly TextWriter output;
+    private readonly TextWriter error;
+
+    public WindowHost(HostOptions settings, TextWriter output, TextWriter error)
+    {
+        this.settings = settings;
+        this.output = output;
+        this.error = error;
+    }
+
+    /// <summary>Opens the window and runs until it closes or the run ends; returns the exit code.</summary>
+    public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Screen.Width, Screen.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("MarsGuard: the window could not be opened; try --headless.");
+            return 1;
+        }
+
+        // Escape belongs to the game (back, pause); raylib would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        HostSignals.Reset();
+        try
+        {
+            return RunOpen(boot, seed, script, ui, quitSignal);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunOpen(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal)
+    {
+        using var canvas = new CanvasTarget();
+        using var textures = new TextureCache();
+        using var worldDrawer = new WorldDrawer(textures);
+        using var uiDrawer = new UiDrawer(textures);
+        using var audio = new AudioBackend();
+        audio.Open(settings.Mute, settings.Volume / 100f);
+        var stats = new FrameStats();
+        var overlay = new DebugOverlay();
+        var devices = new DeviceInput(new RaylibInputDevice());
+
+        GameRandom.Seed(seed);
+        var world = new World();
+        boot(world);
+        var runner = script is null ? null : new ScriptRunner(script, world, ui, canvas, output);
+        var session = new HostSession(world, runner, settings.Frames, quitWhenScriptEnds: false, GameStartup.EscapeQuitsIn, quitSignal, error);
+
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+        var targetFps = 0;
+        while (!session.ShouldQuit)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                session.Quit(0);
+                break;
+            }
+            if (targetFps != world.Clock.TargetFrameRate)
+            {
+                targetFps = world.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            session.BeforeFrame();
+            if (session.ShouldQuit)
+            {
+                break;
+            }
+            var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var scripted = session.ScriptPlaying;
+            devices.Poll(world.Input, layout, scripted);
+            HandleHostKeys(overlay);
+
+            var frameSeconds = scripted ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
+            world.Tick(frameSeconds);
+            audio.Update(world);
+
+            stats.Reset();
+            canvas.Begin(Camera.Main?.BackgroundColor ?? MarsGuard.Engine.Color.Black);
+            world.BeginDraw();
+            try
+            {
+                worldDrawer.Draw(world, stats);
+                uiDrawer.Draw(world, stats);
+            }
+            finally
+            {
+                world.EndDraw();
+            }
+            canvas.End();
+
+            Raylib.BeginDrawing();
+            canvas.DrawLetterboxed(layout);
+            overlay.Draw(world, stats, Raylib.GetFrameTime());
+            Raylib.EndDrawing();
+
+            session.AfterFrame();
+            if (HostSignals.TakeFullscreenToggleRequest())
+            {
+                ToggleFullscreen();
+            }
+        }
+
+        if (settings.ScreenshotPath is not null)
+        {
+            try
+            {
+                canvas.Save(settings.ScreenshotPath, output);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"MarsGuard: cannot save the screenshot: {e.Message.TrimEnd('.')}");
+                return session.ExitCode == 0 ? 1 : session.ExitCode;
+            }
+        }
+        return session.ExitCode;
+    }
+
+    private static void HandleHostKeys(DebugOverlay overlay)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Toggle();
+        }
+    }
+
+    // Borderless at the monitor's size: no video mode switch, and alt-tab keeps working.
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        HostSignals.ReportFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    }
+}

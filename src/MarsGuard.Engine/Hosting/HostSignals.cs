@@ -1,0 +1,73 @@
+namespace MarsGuard.Engine;
+
+/// <summary>
+/// What passes between the game and the program hosting it, so the game can react to the window and ask
+/// for things (quit, fullscreen) without referencing the host. The host reports, the game listens and asks;
+/// requests are taken by the host after the frame that made them.
+/// </summary>
+public static class HostSignals
+{
+    private static bool quitRequested;
+    private static bool fullscreenToggleRequested;
+
+    /// <summary>Raised by the host when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>True while the window has the focus (always true without a window).</summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>True while the window fills the screen.</summary>
+    public static bool IsFullscreen { get; private set; }
+
+    /// <summary>True when the game asked to quit and the host has not yet taken the request.</summary>
+    public static bool IsQuitRequested => quitRequested;
+
+    /// <summary>Asks the host to quit after the current frame.</summary>
+    public static void RequestQuit() => quitRequested = true;
+
+    /// <summary>Asks the host to switch between a window and fullscreen after the current frame.</summary>
+    public static void RequestFullscreenToggle() => fullscreenToggleRequested = true;
+
+    /// <summary>Host side: the focus changed; tells the listeners when it really did.</summary>
+    public static void ReportFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>Host side: the window now is, or is not, fullscreen.</summary>
+    public static void ReportFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    /// <summary>Host side: true once per quit request.</summary>
+    public static bool TakeQuitRequest()
+    {
+        var requested = quitRequested;
+        quitRequested = false;
+        return requested;
+    }
+
+    /// <summary>Host side: true once per fullscreen toggle request.</summary>
+    public static bool TakeFullscreenToggleRequest()
+    {
+        var requested = fullscreenToggleRequested;
+        fullscreenToggleRequested = false;
+        return requested;
+    }
+
+    /// <summary>
+    /// Host side: back to the start state (focused, windowed, nothing requested, no listeners), so one
+    /// process can host several runs, as tests do.
+    /// </summary>
+    public static void Reset()
+    {
+        quitRequested = false;
+        fullscreenToggleRequested = false;
+        HasFocus = true;
+        IsFullscreen = false;
+        FocusChanged = null;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using MarsGuard.Engine;
+using MarsGuard.Game.Content.Art;
+
+namespace MarsGuard.Game.Content.Play;
+
+/// <summary>
+/// The battle HUD: the enemy wave bar, the money label, the pause button and the sliding panel of the turret,
+/// gun-swap, first-aid and ship-repair buttons.
+/// </summary>
+public static class HudModule
+{
+    /// <summary>How far the buttons panel sits off the right edge while hidden, in canvas units.</summary>
+    public const float PanelHiddenOffset = 170f;
+
+    private const float KitButtonSize = 104f;
+
+    public static void Build(PlaySceneRefs refs)
+    {
+        refs.HudCanvas = UiKit.Canvas(refs.Scene, "HudCanvas", 10);
+        var group = UiKit.Fill(refs.HudCanvas, "GamePlayButtons");
+        refs.GamePlayButtons = group;
+
+        BuildWaveBar(refs, group);
+        BuildMoney(refs, group);
+        BuildPauseButton(refs, group);
+        BuildButtonsPanel(refs, group);
+    }
+
+    private static void BuildWaveBar(PlaySceneRefs refs, SceneObject group)
+    {
+        var frame = UiKit.Panel(group, "EnemyProgress", UiKit.Top, new Vector2(0f, 12f), new Vector2(440f, 56f));
+        UiKit.Label(frame, "Caption", "WAVES", UiKit.Left, new Vector2(14f, 0f), new Vector2(90f, 40f), 22f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
+        refs.EnemyProgressBar = UiKit.ProgressBar(frame, "EnemyProgressBar", UiKit.Right, new Vector2(-14f, 0f), new Vector2(320f, 26f), Palette.Danger);
+    }
+
+    private static void BuildMoney(PlaySceneRefs refs, SceneObject group)
+    {
+        var frame = UiKit.Panel(group, "Money", UiKit.TopRight, new Vector2(-16f, 12f), new Vector2(210f, 56f));
+        UiKit.Image(frame, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(40f, 40f), IconArt.Coin);
+        refs.Score = UiKit.Label(frame, "Score", "0", UiKit.Right, new Vector2(-14f, 0f), new Vector2(140f, 40f), 30f, Palette.Gold, bold: true, HorizontalAlign.Right);
+    }
+
+    private static void BuildPauseButton(PlaySceneRefs refs, SceneObject group)
+    {
+        var button = UiKit.Button(group, "PauseButton", "", UiKit.TopLeft, new Vector2(16f, 12f), new Vector2(68f, 64f), ButtonStyle.Secondary);
+        Icon(button.Owner, IconArt.Pause, 40f);
+        var ui = refs.UiManager;
+        var sound = refs.SoundManager;
+        button.OnClick.Add(() =>
+        {
+            sound.playButtonSound();
+            ui.SetPausePanel(true);
+        });
+        // Pressable only while the players are in; the battle sequence opens it.
+        button.Interactable = false;
+        refs.PauseButton = button.Owner;
+    }
+
+    private static void BuildButtonsPanel(PlaySceneRefs refs, SceneObject group)
+    {
+        var panel = UiKit.Group(group, "ButtonsPanel", UiKit.Right, new Vector2(-14f, 30f), new Vector2(KitButtonSize + 16f, 4f * (KitButtonSize + 14f)));
+        panel.AddComponent(new UiSlide());
+        refs.ButtonsPanel = panel.AddComponent(new Animator { Controller = SlideController() });
+
+        refs.TurretButton = KitButton(panel, "SpaceShipGun", "TURRET", IconArt.Turret, 0, count: false);
+        refs.GunSwapButton = KitButton(panel, "GunSwapButton", "SWAP", IconArt.GunSwap, 1, count: false);
+        refs.FirstAidButton = KitButton(panel, "HumanAid", "AID", IconArt.FirstAid, 2, count: true);
+        refs.ShipRepairButton = KitButton(panel, "ShipRepair", "REPAIR", IconArt.Repair, 3, count: true);
+    }
+
+    // A square button with an icon and a caption; the kit buttons also carry their stock in a badge named "Text".
+    private static SceneObject KitButton(SceneObject panel, string name, string caption, Sprite icon, int row, bool count)
+    {
+        var button = UiKit.Button(panel, name, "", UiKit.Top, new Vector2(0f, row * (KitButtonSize + 14f)), new Vector2(KitButtonSize, KitButtonSize), ButtonStyle.Secondary);
+        var face = button.Owner.FindRequired("Face");
+        UiKit.Image(face, "Icon", Color.White, UiKit.Top, new Vector2(0f, 8f), new Vector2(62f, 62f), icon);
+        UiKit.Label(face, "Caption", caption, UiKit.Bottom, new Vector2(0f, -4f), new Vector2(KitButtonSize - 10f, 24f), 18f, Palette.Text, bold: true);
+        if (count)
+        {
+            UiKit.Image(button.Owner, "Badge", Palette.Accent, UiKit.TopRight, new Vector2(8f, -8f), new Vector2(42f, 30f));
+            // The level screen finds the stock label by this name.
+            UiKit.Label(button.Owner, "Text", "0", UiKit.TopRight, new Vector2(6f, -6f), new Vector2(38f, 26f), 20f, Palette.Text, bold: true);
+        }
+        return button.Owner;
+    }
+
+    private static void Icon(SceneObject button, Sprite sprite, float size) =>
+        UiKit.Image(button.FindRequired("Face"), "Icon", Color.White, UiKit.Center, Vector2.Zero, new Vector2(size, size), sprite);
+
+    private static AnimatorController SlideController()
+    {
+        var t = Tuning.ButtonsSlideTime;
+        var show = new AnimationClip("Show", t, curves: [new ClipCurve("", AnimatedProperty.PositionX, Curve.Smooth((0f, PanelHiddenOffset), (t, 0f)))]);
+        var hide = new AnimationClip("Hide", t, curves: [new ClipCurve("", AnimatedProperty.PositionX, Curve.Smooth((0f, 0f), (t, PanelHiddenOffset)))]);
+        var hidden = new AnimationClip("Hidden", 1f, curves: [new ClipCurve("", AnimatedProperty.PositionX, Curve.Constant(PanelHiddenOffset))]);
+        return new AnimatorControllerBuilder("ButtonsPanel")
+            .State("Hidden", hidden)
+            .State("Show", show)
+            .State("Hide", hide)
+            .DefaultState("Hidden")
+            .Build();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using MarsGuard.Engine;
+using MarsGuard.Game.Content.Art;
+
+namespace MarsGuard.Game.Content.Play;
+
+/// <summary>The soldier and the drones, their spawn points beside the ship, and the effect that beams them in and out.</summary>
+public static class PlayersModule
+{
+    /// <summary>Full hit points of the soldier.</summary>
+    public const float SoldierHitPoints = 100f;
+
+    /// <summary>Full hit points of a drone.</summary>
+    public const float DroneHitPoints = 40f;
+
+    public static void Build(PlaySceneRefs refs)
+    {
+        var spawnPoints = new SceneObject("PlayerSpawnPoints", refs.Field);
+        var places = new Vector3[1 + Tuning.DroneCount];
+        places[0] = new Vector3(-5.5f, FieldModule.GroundY, 0f);
+        for (var i = 1; i < places.Length; i++)
+        {
+            places[i] = new Vector3(-8.5f + i * 3f, FieldModule.GroundY + 4f + (i % 2) * 1.5f, 0f);
+        }
+        refs.PlayerSpawnPoints = new Transform[places.Length];
+        for (var i = 0; i < places.Length; i++)
+        {
+            var point = new SceneObject("Spawn" + i, spawnPoints);
+            point.Transform.LocalPosition = places[i];
+            refs.PlayerSpawnPoints[i] = point.Transform;
+        }
+
+        var players = new SceneObject("Players", refs.Field);
+        var soldier = new SceneObject("Soldier", players);
+        soldier.Transform.LocalPosition = places[0];
+        soldier.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Soldier, SortingLayer = SortingLayer.Characters, OrderInLayer = 2 });
+        soldier.AddComponent(new Destructable { hitPoints = SoldierHitPoints });
+        soldier.AddComponent(new Rigidbody2D { GravityScale = 0f });
+        soldier.AddComponent(new PlayerInputController());
+        refs.Soldier = soldier;
+        refs.Players.Add(soldier);
+
+        for (var i = 1; i < places.Length; i++)
+        {
+            var drone = new SceneObject("Drone" + i, players);
+            drone.Transform.LocalPosition = places[i];
+            drone.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Drone, SortingLayer = SortingLayer.Characters, OrderInLayer = 3 });
+            drone.AddComponent(new Destructable { hitPoints = DroneHitPoints });
+            drone.AddComponent(new DroneFly());
+            refs.Players.Add(drone);
+        }
+
+        refs.SpawnEffect = SpawnEffect();
+    }
+
+    // A template: a shower of sparks rising round the player, which removes itself once it has faded.
+    private static SceneObject SpawnEffect()
+    {
+        var effect = new SceneObject("SpawnEffect");
+        effect.AddComponent(new ParticleEffect
+        {
+            Settings = new EmitterSettings
+            {
+                RateOverTime = 0f,
+                Bursts = [new ParticleBurst(0f, 40), new ParticleBurst(0.3f, 25)],
+                Duration = 0.8f,
+                Looping = false,
+                StartLifetime = new FloatRange(0.5f, 1f),
+                StartSpeed = new FloatRange(1.5f, 4f),
+                StartSize = new FloatRange(0.25f, 0.55f),
+                SizeAtEnd = 0.1f,
+                Shape = EmissionShape.Circle,
+                ShapeRadius = 0.9f,
+                Gravity = new Vector2(0f, 3f),
+                ColorOverLife = new ColorGradient((0f, Color.White), (0.3f, Palette.Ice), (1f, Palette.Ice.WithAlpha(0f))),
+                Sprite = CharacterArt.Sparkle,
+                Blend = ParticleBlend.Additive,
+                MaxParticles = 80,
+            },
+        });
+        effect.AddComponent(new RemoveAfter { seconds = 2f });
+        return effect;
+    }
+}

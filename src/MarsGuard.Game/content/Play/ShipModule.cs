@@ -1,0 +1,83 @@
+using System.Numerics;
+using MarsGuard.Engine;
+using MarsGuard.Game.Content.Art;
+using MarsGuard.Game.Content.Sounds;
+
+namespace MarsGuard.Game.Content.Play;
+
+/// <summary>The landing ship on its pad: its hit points, its landing and departure animations, flames and turret.</summary>
+public static class ShipModule
+{
+    /// <summary>Where the ship stands once landed.</summary>
+    public static readonly Vector3 LandedPosition = new(-10f, FieldModule.GroundY, 0f);
+
+    /// <summary>Full hit points of the ship.</summary>
+    public const float ShipHitPoints = 1000f;
+
+    public static void Build(PlaySceneRefs refs)
+    {
+        var pad = new SceneObject("LandingPad", refs.Field);
+        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -0.3f, 0f);
+        pad.AddComponent(new SpriteRenderer { Sprite = ShipArt.Pad, SortingLayer = SortingLayer.Default });
+
+        var ship = new SceneObject("SpaceShip", refs.Field);
+        ship.Transform.LocalPosition = LandedPosition + new Vector3(0f, Tuning.LandingHeight, 0f);
+        ship.AddComponent(new SpriteRenderer { Sprite = ShipArt.Ship, SortingLayer = SortingLayer.Characters, OrderInLayer = -1 });
+        ship.AddComponent(new Destructable { hitPoints = ShipHitPoints });
+        ship.AddComponent(new AudioSource { Clip = SoundBank.Rocket, Volume = Tuning.EffectsVolume * 0.6f });
+        ship.AddComponent(new Animator { Controller = ShipController() });
+        refs.SpaceShip = ship.AddComponent(new SpaceShip());
+        refs.Ship = ship;
+
+        AddFlame(ship, "Flame1", new Vector3(-0.95f, 0.6f, 0f));
+        AddFlame(ship, "Flame2", new Vector3(0.95f, 0.6f, 0f));
+
+        var turret = new SceneObject("Turret", ship);
+        turret.Transform.LocalPosition = new Vector3(0f, 5.6f, 0f);
+        refs.Turret = turret.AddComponent(new SpaceShipGun());
+    }
+
+    private static void AddFlame(SceneObject ship, string name, Vector3 at)
+    {
+        var flame = new SceneObject(name, ship);
+        flame.Transform.LocalPosition = at;
+        flame.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        flame.AddComponent(new ParticleEffect
+        {
+            SortingLayer = SortingLayer.Characters,
+            OrderInLayer = -2,
+            Settings = new EmitterSettings
+            {
+                RateOverTime = 60f,
+                StartLifetime = new FloatRange(0.25f, 0.45f),
+                StartSpeed = new FloatRange(4f, 6f),
+                StartSize = new FloatRange(0.5f, 0.8f),
+                SizeAtEnd = 0.2f,
+                ConeAngle = 12f,
+                ColorOverLife = new ColorGradient((0f, Color.Hex("#fff4c0")), (0.4f, Palette.Accent), (1f, Palette.Danger.WithAlpha(0f))),
+                Sprite = ShipArt.Flame,
+                Blend = ParticleBlend.Additive,
+                PlayOnEnable = false,
+            },
+        });
+    }
+
+    private static AnimatorController ShipController()
+    {
+        var high = LandedPosition.Y + Tuning.LandingHeight;
+        var landed = LandedPosition.Y;
+        var land = new AnimationClip("land", Tuning.LandingTime,
+            curves: [new ClipCurve("", AnimatedProperty.PositionY, Curve.Smooth((0f, high), (Tuning.LandingTime, landed)))],
+            events: [new AnimationEvent(Tuning.LandingTime, static ctx => ctx.Get<SpaceShip>().playlandingSmoke(), "playlandingSmoke")]);
+        var flyAway = new AnimationClip("flyAway", Tuning.DepartureTime,
+            curves: [new ClipCurve("", AnimatedProperty.PositionY, Curve.Smooth((0f, landed), (0.4f, landed + 0.3f), (Tuning.DepartureTime, high + 4f)))]);
+        var waiting = new AnimationClip("waiting", 1f,
+            curves: [new ClipCurve("", AnimatedProperty.PositionY, Curve.Constant(high))]);
+        return new AnimatorControllerBuilder("SpaceShip")
+            .State("waiting", waiting)
+            .State("land", land)
+            .State("flyAway", flyAway)
+            .DefaultState("waiting")
+            .Build();
+    }
+}

@@ -1,0 +1,211 @@
+using System.Collections;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>
+/// Runs the sequence of a battle: landing, the players brought in when the ship has landed, the stop, the
+/// departure and the end-of-level screen, each after its fixed delay in game time.
+/// </summary>
+public sealed class NWSceneManager : Component
+{
+    /// <summary>Delay from the stop of a battle to the ship's take-off.</summary>
+    public const float FlyAwayDelay = 1.2f;
+
+    /// <summary>Delay from the take-off to the end-of-level screen after a won battle.</summary>
+    public const float WonScreenDelay = 1.6f;
+
+    /// <summary>Time a player takes to come into view or to vanish.</summary>
+    public const float SpawnTime = 1f;
+
+    private static readonly WaitSeconds SpawnWait = new(SpawnTime);
+
+    /// <summary>The live battle sequence.</summary>
+    public static NWSceneManager Instance { get; private set; } = null!;
+
+    /// <summary>The level-screen controller, taken at the first run.</summary>
+    public NWUIManager nWUIManager = null!;
+
+    /// <summary>Where player i is placed when brought in; entry 0 also receives the players withdrawn after a win.</summary>
+    public Transform[] playerSpawnLocations = Array.Empty<Transform>();
+
+    /// <summary>The effect copied where a player comes in, and where the soldier is withdrawn.</summary>
+    public SceneObject? spawnEffect;
+
+    /// <summary>The players, copied from the battle manager at the first run.</summary>
+    public SceneObject[] players = Array.Empty<SceneObject>();
+
+    /// <summary>Whether the battle being stopped failed.</summary>
+    public bool levelFailed;
+
+    // Every battle gets a new number when it starts; a battle whose number equals stoppedBattle is stopping or over.
+    // Both paths that could end a battle a second time (a failure behind the save offer, the spawner's end
+    // check after a defeat) are turned away here, so the stop, the take-off and the end screen run once.
+    private int battle;
+    private int stoppedBattle;
+
+    /// <summary>The number of the battle started last (0 before the first).</summary>
+    public int BattleNumber => battle;
+
+    /// <summary>True from the start of a battle until its stop; ends reported outside this window are ignored.</summary>
+    public bool IsBattleOn => battle != stoppedBattle;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        nWUIManager = NWUIManager.Instance;
+        InitislizeScene();
+        players = GameManager.Instance.getPlayers();
+        DeactivatePlayers();
+    }
+
+    /// <summary>Lands the ship and switches to the fight music.</summary>
+    public void StartScene()
+    {
+        // The departure and end screen of a previous battle must never reach into this one.
+        CancelInvoke("flySpaceShip");
+        CancelInvoke("CallUIShut");
+        battle++;
+        SpaceShip.Instance.land();
+        RpcSetScene(true);
+    }
+
+    /// <summary>The ship has landed: day message, waves, players in, battle buttons.</summary>
+    public void OnSpaceShipLanded()
+    {
+        if (!IsBattleOn)
+        {
+            return;
+        }
+        NoticeManager.Instance.ShowDayMessage();
+        SpawnManager.Instance.StartWaves();
+        ActivatePlayers(true);
+        nWUIManager.SetButtons(true);
+    }
+
+    /// <summary>Ends the battle: withdraws the players; the take-off and the end screen follow by delayed calls.</summary>
+    public void StopScene(bool failed)
+    {
+        if (!IsBattleOn)
+        {
+            return;
+        }
+        stoppedBattle = battle;
+        levelFailed = failed;
+        ActivatePlayers(false);
+        Invoke("flySpaceShip", FlyAwayDelay);
+    }
+
+    /// <summary>Brings every player in (true) or starts withdrawing them (false).</summary>
+    public void ActivatePlayers(bool activate)
+    {
+        PausePanel.Instance.activateButton(activate);
+        for (var i = 0; i < players.Length; i++)
+        {
+            var player = players[i];
+            if (activate)
+            {
+                var controller = player.GetComponent<PlayerInputController>();
+                if (controller is not null)
+                {
+                    controller.LocalResetPlayer(true);
+                    controller.Freeze(false);
+                }
+                var drone = player.GetComponent<DroneFly>();
+                if (drone is not null)
+                {
+                    drone.moving = true;
+                }
+                player.GetRequired<Destructable>().Reset();
+                player.Transform.Position = playerSpawnLocations[i].Position;
+            }
+            StartSequence(SpawnPlayer(player, activate));
+        }
+        SpaceShip.Instance.SetDamageSmoke(false);
+    }
+
+    private void InitislizeScene()
+    {
+        nWUIManager.setLevelSelectorPanel(true);
+        LoadingPanel.Instance.setLoadingPanel(false);
+    }
+
+    private void DeactivatePlayers()
+    {
+        foreach (var player in players)
+        {
+            player.SetActive(false);
+        }
+    }
+
+    private void RpcSetScene(bool v)
+    {
+        if (v)
+        {
+            InterLevelManager.Instance!.playMusic(false);
+            nWUIManager.UpdateScore();
+        }
+        else
+        {
+            SpaceShipGun.Instance.LevelUpResetGun();
+            InterLevelManager.Instance!.playMusic(true);
+        }
+    }
+
+    private IEnumerator SpawnPlayer(SceneObject player, bool activate)
+    {
+        if (activate)
+        {
+            SpawnEffectAt(player);
+            yield return SpawnWait;
+            player.SetActive(true);
+            yield break;
+        }
+        if (levelFailed)
+        {
+            yield break;
+        }
+        var controller = player.GetComponent<PlayerInputController>();
+        if (controller is not null)
+        {
+            controller.Freeze(true);
+            SpawnEffectAt(player);
+        }
+        var drone = player.GetComponent<DroneFly>();
+        if (drone is not null && player.GetRequired<Destructable>().IsAlive)
+        {
+            drone.moving = false;
+        }
+        yield return SpawnWait;
+        player.SetActive(false);
+        player.Transform.Position = playerSpawnLocations[0].Position;
+    }
+
+    private void SpawnEffectAt(SceneObject player)
+    {
+        if (spawnEffect is not null)
+        {
+            SceneObject.Instantiate(spawnEffect, player.Transform.Position, player.Transform.Rotation);
+        }
+    }
+
+    private void flySpaceShip()
+    {
+        SpaceShip.Instance.flyAway();
+        DeactivatePlayers();
+        Invoke("CallUIShut", levelFailed ? 0f : WonScreenDelay);
+        nWUIManager.SetButtons(false);
+    }
+
+    private void CallUIShut()
+    {
+        nWUIManager.SetEndLevelUI(true, levelFailed);
+        SpawnManager.Instance.ClearScene();
+        GameManager.Instance.ClearCoins();
+        RpcSetScene(false);
+    }
+}

@@ -1,0 +1,53 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>The panel shown while the game is paused, with resume and exit; it also holds whether the pause button can be pressed.</summary>
+public sealed class PausePanel : Component
+{
+    /// <summary>The live pause panel.</summary>
+    public static PausePanel Instance { get; private set; } = null!;
+
+    /// <summary>The HUD's pause button.</summary>
+    public UiButton pauseButton = null!;
+
+    /// <summary>The panel's group of buttons (resume, exit).</summary>
+    public SceneObject buttons = null!;
+
+    /// <summary>Nothing reads or writes it.</summary>
+    public bool IsServer;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        // Active in the scene so that it registers itself; hidden until the game is paused.
+        Owner.SetActive(false);
+    }
+
+    /// <summary>Makes the pause button pressable or not.</summary>
+    public void activateButton(bool v)
+    {
+        pauseButton.Interactable = v;
+    }
+
+    /// <summary>Shows or hides the panel, and its button group.</summary>
+    public void SetPausePanel(bool v, bool isServer)
+    {
+        Owner.SetActive(v);
+        buttons.SetActive(isServer);
+    }
+
+    /// <summary>Ends the pause.</summary>
+    public void OnResumeButtonPressed()
+    {
+        NWUIManager.Instance.SetPausePanel(false);
+    }
+
+    /// <summary>Ends the pause and stops the battle as failed, without a save offer.</summary>
+    public void OnExitButtonPressed()
+    {
+        // Time must run again first, or the delayed calls of the stop would never come.
+        NWUIManager.Instance.SetPausePanel(false);
+        NWSceneManager.Instance.StopScene(true);
+    }
+}

@@ -1,0 +1,39 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>The one player of the button click and the explosion; both share one source, so each cuts the other off.</summary>
+public sealed class SoundManager : Component
+{
+    /// <summary>The live sound manager of the scene.</summary>
+    public static SoundManager Instance { get; private set; } = null!;
+
+    /// <summary>The audio source on the same object.</summary>
+    public AudioSource audioSource = null!;
+
+    /// <summary>The click of every button.</summary>
+    public AudioClip? buttonAudio;
+
+    /// <summary>The explosion of the soldier, a drone or the ship.</summary>
+    public AudioClip? ExplosionSound;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        audioSource = Owner.GetRequired<AudioSource>();
+    }
+
+    /// <summary>Plays the click from its beginning.</summary>
+    public void playButtonSound()
+    {
+        audioSource.Clip = buttonAudio;
+        audioSource.Play();
+    }
+
+    /// <summary>Plays the explosion from its beginning.</summary>
+    public void PlayExplosionSound()
+    {
+        audioSource.Clip = ExplosionSound;
+        audioSource.Play();
+    }
+}

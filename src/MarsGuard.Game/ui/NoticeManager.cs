@@ -1,0 +1,72 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>The notice line: a strip with a portrait and one line of text that slides into view with a sound.</summary>
+public sealed class NoticeManager : Component
+{
+    /// <summary>The live notice line.</summary>
+    public static NoticeManager Instance { get; private set; } = null!;
+
+    /// <summary>The notice text.</summary>
+    public UiText MessageText = null!;
+
+    /// <summary>The officer's portrait, shown with the day briefing.</summary>
+    public SceneObject Officer = null!;
+
+    /// <summary>The second portrait, shown with every other notice.</summary>
+    public SceneObject lady = null!;
+
+    /// <summary>The progress store, taken at the first run.</summary>
+    public InterLevelManager interLevelManager = null!;
+
+    /// <summary>The strip's own state machine; "Down" brings it into view.</summary>
+    public Animator animator = null!;
+
+    /// <summary>The strip's own audio source, playing the notice sound.</summary>
+    public AudioSource audioSource = null!;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        interLevelManager = InterLevelManager.Instance!;
+        animator = Owner.GetRequired<Animator>();
+        audioSource = Owner.GetRequired<AudioSource>();
+    }
+
+    /// <summary>The day text of the current level: its day and reward, then the officer's line.</summary>
+    public static string DayMessage(InterLevelManager store) =>
+        "Day " + store.CurrentDay + " : Reward " + store.getDayReward() + "\n" + store.getDayText();
+
+    /// <summary>The officer announces the day and its reward.</summary>
+    public void ShowDayMessage()
+    {
+        Show(DayMessage(interLevelManager));
+        ShowOfficer(true);
+    }
+
+    /// <summary>Shows a one-line message with the second portrait.</summary>
+    public void Notice(string text)
+    {
+        Show(text);
+        ShowOfficer(false);
+    }
+
+    /// <summary>Shows the officer's portrait (true) or the second one; always exactly one.</summary>
+    public void ShowOfficer(bool officer)
+    {
+        Officer.SetActive(officer);
+        lady.SetActive(!officer);
+    }
+
+    private void Show(string text)
+    {
+        MessageText.Text = text;
+        animator.Play("Down", 0, 0f);
+        audioSource.Play();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using MarsGuard.Desktop.Scripting;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Tests.Scripting;
+
+public class ScriptParserTests
+{
+    private static ScriptCommand One(string line) => Assert.Single(ScriptParser.Parse("t.txt", line).Commands);
+
+    [Fact]
+    public void Reads_every_command()
+    {
+        var script = ScriptParser.Parse("play.txt", """
+            # a comment, then a blank line
+
+            wait 1.5
+            frames 30
+            tap 640 360
+            press 10.5 20
+            move 30 40
+            release
+            hold 100 200 2
+            key Escape
+            key p
+            key 7
+            click Start
+            click "Sector 1"
+            screenshot out/shot.png
+            dump state.json
+            expect-text Day 1
+            expect-text ~Reward
+            expect-scene GameHud
+            wait-text Ready
+            wait-text "Level 5" 10
+            wait-text Level 5 10
+            wait-scene SampleScene 4
+            quit
+            """);
+
+        var c = script.Commands;
+        Assert.Equal(22, c.Count);
+        Assert.Equal(new ScriptCommand(3, ScriptCommandKind.Wait) { Seconds = 1.5 }, c[0]);
+        Assert.Equal(new ScriptCommand(4, ScriptCommandKind.Frames) { Frames = 30 }, c[1]);
+        Assert.Equal(new ScriptCommand(5, ScriptCommandKind.Tap) { Point = new Vector2(640, 360) }, c[2]);
+        Assert.Equal(new ScriptCommand(6, ScriptCommandKind.Press) { Point = new Vector2(10.5f, 20) }, c[3]);
+        Assert.Equal(new ScriptCommand(7, ScriptCommandKind.Move) { Point = new Vector2(30, 40) }, c[4]);
+        Assert.Equal(new ScriptCommand(8, ScriptCommandKind.Release), c[5]);
+        Assert.Equal(new ScriptCommand(9, ScriptCommandKind.Hold) { Point = new Vector2(100, 200), Seconds = 2 }, c[6]);
+        Assert.Equal(Key.Escape, c[7].Key);
+        Assert.Equal(Key.P, c[8].Key);
+        Assert.Equal(Key.Digit7, c[9].Key);
+        Assert.Equal("Start", c[10].Argument);
+        Assert.Equal("Sector 1", c[11].Argument);
+        Assert.Equal(new ScriptCommand(15, ScriptCommandKind.Screenshot) { Argument = "out/shot.png" }, c[12]);
+        Assert.Equal(new ScriptCommand(16, ScriptCommandKind.Dump) { Argument = "state.json" }, c[13]);
+        Assert.Equal(new TextMatch("Day 1", false), c[14].Text);
+        Assert.Equal(new TextMatch("Reward", true), c[15].Text);
+        Assert.Equal(new ScriptCommand(19, ScriptCommandKind.ExpectScene) { Argument = "GameHud" }, c[16]);
+        Assert.Equal((new TextMatch("Ready", false), 30.0), (c[17].Text, c[17].Seconds));
+        Assert.Equal((new TextMatch("Level 5", false), 10.0), (c[18].Text, c[18].Seconds));
+        Assert.Equal((new TextMatch("Level 5", false), 10.0), (c[19].Text, c[19].Seconds));
+        Assert.Equal(new ScriptCommand(23, ScriptCommandKind.WaitScene) { Argument = "SampleScene", Seconds = 4 }, c[20]);
+        Assert.Equal(new ScriptCommand(24, ScriptCommandKind.Quit), c[21]);
+    }
+
+    [Fact]
+    public void A_quoted_text_keeps_a_trailing_number_and_a_bare_one_is_the_timeout()
+    {
+        Assert.Equal((new TextMatch("Level 5", false), 30.0), (One("wait-text \"Level 5\"").Text, One("wait-text \"Level 5\"").Seconds));
+        Assert.Equal((new TextMatch("Level", false), 5.0), (One("wait-text Level 5").Text, One("wait-text Level 5").Seconds));
+        Assert.Equal(new TextMatch("Day 3", true), One("expect-text \"~Day 3\"").Text);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown command 'jump'")]
+    [InlineData("wait", "wait needs SECONDS")]
+    [InlineData("wait soon", "SECONDS must be a number, not 'soon'")]
+    [InlineData("wait -1", "SECONDS cannot be negative")]
+    [InlineData("frames 2.5", "N must be a whole number")]
+    [InlineData("tap 10", "tap needs Y")]
+    [InlineData("tap 10 20 30", "unexpected '30' after tap")]
+    [InlineData("hold 1 2", "hold needs SECONDS")]
+    [InlineData("release now", "unexpected 'now' after release")]
+    [InlineData("key", "key needs NAME")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("key 12", "unknown key '12'")]
+    [InlineData("key None", "unknown key 'None'")]
+    [InlineData("click", "click needs TEXT")]
+    [InlineData("click \"Start", "TEXT has no closing quote")]
+    [InlineData("screenshot", "screenshot needs FILE")]
+    [InlineData("expect-scene", "expect-scene needs NAME")]
+    [InlineData("wait-text \"Ready\" later", "TIMEOUT must be a number, not 'later'")]
+    [InlineData("quit now", "unexpected 'now' after quit")]
+    public void A_bad_line_names_the_file_and_line(string line, string reason)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", $"# start\nframes 1\n\n{line}\nquit\n"));
+
+        Assert.Equal(4, e.Line);
+        Assert.StartsWith("play.txt:4: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_as_a_script_error()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile("/nonexistent/play.txt"));
+
+        Assert.StartsWith("/nonexistent/play.txt:0: cannot read the script", e.Message);
+    }
+}
