@@ -9,8 +9,8 @@ public static class Program
     private static readonly Dictionary<string, Action> Cases = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreFrameBench.Run,
-        ["animator"] = AnimatorBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["animator"] = AnimatorBench.Run,
     };
 
     public static int Main(string[] args)

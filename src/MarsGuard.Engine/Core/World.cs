@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MarsGuard.Engine;
 
 /// <summary>
@@ -167,22 +169,22 @@ public sealed class World
         Clock.Accumulator += Clock.FrameDeltaTime;
         var step = Clock.FixedStep;
         var fixedDelta = Clock.FixedDeltaTime;
-        // A small tolerance keeps 50 steps per game second despite rounding in the accumulator.
-        while (Clock.Accumulator + 1e-9 >= step)
+        // A small tolerance keeps 50 steps per game second despite rounding in frame times (a float 0.02 is a hair
+        // short of 0.02); a step taken within the tolerance leaves no debt, so the shortfall cannot build up.
+        while (Clock.Accumulator + Clock.DueTolerance >= step)
         {
             if (Clock.PhysicsStepsThisFrame >= Clock.MaxPhysicsStepsPerFrame)
             {
                 Clock.Accumulator = 0;
                 break;
             }
-            Clock.Accumulator -= step;
+            Clock.Accumulator = Math.Max(0, Clock.Accumulator - step);
             Clock.CountPhysicsStep();
             Clock.InPhysicsStep = true;
             Run(physicsSteppers, HookTable.Hooks.Physics);
             for (var si = 0; si < systems.Count; si++)
             {
-                var s = systems[si];
-                s.PhysicsStep(fixedDelta);
+                systems[si].PhysicsStep(fixedDelta);
             }
             Clock.InPhysicsStep = false;
             RunPendingStarts();
@@ -315,35 +317,51 @@ public sealed class World
         }
     }
 
+    // One walk per hook, with no switch inside: these three loops are the engine's hottest code.
+    // Components registered during a walk lie past the span taken at its start: they step from the next frame.
     private void Run(List<Component> list, HookTable.Hooks hook)
     {
-        // Components registered during the walk start stepping next frame, after their first run.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var items = CollectionsMarshal.AsSpan(list);
+        switch (hook)
         {
-            var c = list[i];
-            if (c.IsRemoved)
-            {
-                listsDirty = true;
-                continue;
-            }
-            if (!c.IsActiveAndEnabled || !c.HasStarted)
-            {
-                continue;
-            }
-            switch (hook)
-            {
-                case HookTable.Hooks.Physics:
-                    c.OnPhysicsStep();
-                    break;
-                case HookTable.Hooks.Update:
-                    c.OnUpdate();
-                    break;
-                default:
-                    c.OnLateUpdate();
-                    break;
-            }
+            case HookTable.Hooks.Physics:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnPhysicsStep();
+                    }
+                }
+                break;
+            case HookTable.Hooks.Update:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnUpdate();
+                    }
+                }
+                break;
+            default:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnLateUpdate();
+                    }
+                }
+                break;
         }
+    }
+
+    private bool ReadyToStep(Component c)
+    {
+        if (c.IsRemoved)
+        {
+            listsDirty = true;
+            return false;
+        }
+        return c.IsActiveAndEnabled && c.HasStarted;
     }
 
     private void EndFrame()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MarsGuard.Engine.Tests.Support;
 
-namespace MarsGuard.Engine.Tests.Input;
+namespace MarsGuard.Engine.Tests.Inputs;
 
 public sealed class InputTests
 {
@@ -13,33 +13,33 @@ public sealed class InputTests
         protected internal override void OnUpdate()
         {
             var frame = new List<string>();
-            if (Engine.Input.GetKeyDown(Key.P))
+            if (Input.GetKeyDown(Key.P))
             {
                 frame.Add("P down");
             }
-            if (Engine.Input.GetKey(Key.P))
+            if (Input.GetKey(Key.P))
             {
                 frame.Add("P held");
             }
-            if (Engine.Input.GetKeyUp(Key.P))
+            if (Input.GetKeyUp(Key.P))
             {
                 frame.Add("P up");
             }
-            if (Engine.Input.GetMouseButtonDown(MouseButton.Left))
+            if (Input.GetMouseButtonDown(MouseButton.Left))
             {
                 frame.Add("mouse down");
             }
-            if (Engine.Input.GetButton("Fire1"))
+            if (Input.GetButton("Fire1"))
             {
                 frame.Add("Fire1");
             }
-            if (Engine.Input.GetMouseButtonUp(MouseButton.Left))
+            if (Input.GetMouseButtonUp(MouseButton.Left))
             {
                 frame.Add("mouse up");
             }
-            for (var i = 0; i < Engine.Input.TouchCount; i++)
+            for (var i = 0; i < Input.TouchCount; i++)
             {
-                var t = Engine.Input.GetTouch(i);
+                var t = Input.GetTouch(i);
                 frame.Add($"touch{t.FingerId} {t.Phase} {t.Position.X},{t.Position.Y} d{t.DeltaPosition.X},{t.DeltaPosition.Y}");
             }
             Seen.Add(string.Join(" | ", frame));
@@ -136,7 +136,7 @@ public sealed class InputTests
         host.Step();
 
         Assert.Equal("mouse up | touch0 Ended 300,150 d200,50", watcher.Seen[^1]);
-        Assert.Equal(new Vector2(300f, 150f), Engine.Input.MousePosition);
+        Assert.Equal(new Vector2(300f, 150f), Input.MousePosition);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class InputTests
     {
         Hosts.SixtyHertz();
 
-        var error = Assert.Throws<ArgumentException>(() => Engine.Input.GetButton("Jump"));
+        var error = Assert.Throws<ArgumentException>(() => Input.GetButton("Jump"));
 
         Assert.Contains("'Jump'", error.Message);
     }
