@@ -24,8 +24,7 @@ public class InterLevelManager : Component
     /// <summary>Volume of the background music; authored.</summary>
     public float hushedVolume = 0.5f;
 
-    /// <summary>The music player on the store's own object, taken at creation; whether it loops is its own setting.</summary>
-    public AudioSource? audioSource;
+    private AudioSource? audioSource;
 
     private static readonly string playerMoneyString = "PlayerMoney";
 
