@@ -23,7 +23,7 @@ public sealed class QuitSignalTests : IDisposable
         var stderr = process.StandardError.ReadToEndAsync();
         try
         {
-            // The seed line is logged just before the first frame: from then on the run would go on for ever.
+            // "Random seed" is logged just before the first frame: from then on the run would go on for ever.
             var log = Path.Combine(folder, "marsguard.log");
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (!(File.Exists(log) && File.ReadAllText(log).Contains("Random seed")) && DateTime.UtcNow < deadline)
