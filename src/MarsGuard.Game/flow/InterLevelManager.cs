@@ -30,6 +30,9 @@ public class InterLevelManager : Component
 
     private int _currentLevel;
 
+    // Set while the selected clip waits for the audio source to come alive (see OnStart).
+    private bool musicWaiting;
+
     /// <summary>The highest playable level; the tables end at 55.</summary>
     public int MaxLevel = 55;
 
@@ -174,6 +177,8 @@ public class InterLevelManager : Component
         audioSource.Volume = v ? hushedVolume : fullVolume;
         // Looping is the source's own authored setting.
         audioSource.Play();
+        // A source that is not alive yet ignores the play; the first run starts it then.
+        musicWaiting = !audioSource.IsPlaying;
     }
 
     /// <summary>The gun-swap button (and the end screen's shop button) from level 13.</summary>
@@ -201,6 +206,17 @@ public class InterLevelManager : Component
         Owner.KeepAcrossSceneChanges();
         audioSource = GetComponent<AudioSource>();
         playMusic(true);
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        // The source may not have been alive yet when the background music was chosen at creation.
+        if (musicWaiting && audioSource is not null)
+        {
+            musicWaiting = false;
+            audioSource.Play();
+        }
     }
 
     /// <inheritdoc />
