@@ -10,7 +10,7 @@ namespace MarsGuard.Game.Tests.Player;
 /// </summary>
 public sealed class SoldierField
 {
-    /// <summary>A level whose eight waves keep the battle going through any of these tests.</summary>
+    /// <summary>The level played; its eight waves take longer than the soldier needs to come in.</summary>
     public const int LongLevel = 13;
 
     public SoldierField(int unlocked = 11, int level = LongLevel)
@@ -23,6 +23,8 @@ public sealed class SoldierField
         }
         Run.Play(level);
         Run.RunUntil(() => Run.Soldier.ActiveSelf, what: "the soldier");
+        // No more waves and no end check: the battle lasts as long as a test needs it.
+        SpawnManager.Instance.ClearScene();
         Host.Step(3);
         Controller = PlayerInputController.Instance;
         Weapon = Controller.audioSource;
