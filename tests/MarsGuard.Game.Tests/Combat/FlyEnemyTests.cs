@@ -12,6 +12,8 @@ public sealed class FlyEnemyTests
         var player = GameManager.Instance.players[index];
         player.Transform.Position = at;
         player.SetActive(true);
+        // The soldier's own flight sinks him to the ground; these cases need him where he was put.
+        player.GetComponent<PlayerInputController>()?.Freeze(true);
         return player;
     }
 

@@ -20,6 +20,8 @@ public static class HudModule
         refs.HudCanvas = UiKit.Canvas(refs.Scene, "HudCanvas", 10);
         var group = UiKit.Fill(refs.HudCanvas, "GamePlayButtons");
         refs.GamePlayButtons = group;
+        // The soldier's side of the HUD until the HUD proper arrives.
+        group.AddComponent(new UIManager());
 
         BuildWaveBar(refs, group);
         BuildMoney(refs, group);
