@@ -1,4 +1,5 @@
 using MarsGuard.Engine;
+using MarsGuard.Game.Content.Ads;
 using MarsGuard.Game.Content.Sounds;
 
 namespace MarsGuard.Game.Content.Play;
@@ -42,7 +43,7 @@ public static class PlaySceneBuilder
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
         managers.AddComponent(new SaveMePanel());
-        managers.AddComponent(new AdManager());
+        refs.AdManager = managers.AddComponent(AdsContent.Manager(refs.Options));
         managers.AddComponent(new NewBehaviourScript());
 
         var sound = refs.Scene.Create("SoundManager");

@@ -83,6 +83,7 @@ public sealed class PlaySceneRefs
     // Managers.
     public SceneObject Managers = null!;
     public NWUIManager UiManager = null!;
+    public AdManager AdManager = null!;
     public NWSceneManager SceneManager = null!;
     public GameManager GameManager = null!;
     public SpawnManager SpawnManager = null!;
