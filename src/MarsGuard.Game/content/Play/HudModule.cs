@@ -52,6 +52,8 @@ public static class HudModule
             sound.playButtonSound();
             ui.SetPausePanel(true);
         });
+        // Pressable only while the players are in; the battle sequence opens it.
+        button.Interactable = false;
         refs.PauseButton = button.Owner;
     }
 

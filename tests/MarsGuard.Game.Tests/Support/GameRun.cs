@@ -1,0 +1,114 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game.Tests.Support;
+
+/// <summary>
+/// The whole game in a headless host over empty in-memory preferences: boot scene, front screen and play scene,
+/// exactly as the hosts install it.
+/// </summary>
+public sealed class GameRun
+{
+    /// <summary>One frame of the host, the tolerance of every timing check.</summary>
+    public const double Frame = HeadlessHost.DefaultFrameTime;
+
+    public GameRun(GameOptions? options = null, int unlocked = 0)
+    {
+        Prefs.Use(PreferenceStore.InMemory());
+        if (unlocked > 0)
+        {
+            Prefs.SetInt("UnlockedLevels", unlocked);
+        }
+        var gameOptions = options ?? new GameOptions { NoAnalytics = true };
+        Host = new HeadlessHost(world =>
+        {
+            GameBoot.Install(world, gameOptions);
+            world.Scenes.LoadNow(GameBoot.FirstScene);
+        });
+        Analytics.Configure("", enabled: false);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public double Now => Host.GameTime;
+
+    public InterLevelManager Store => InterLevelManager.Instance!;
+
+    public string? Scene => World.Scenes.ActiveSceneName;
+
+    /// <summary>Runs until the condition holds, failing the test after the given game seconds.</summary>
+    public void RunUntil(Func<bool> condition, double seconds = 30, string what = "the condition")
+    {
+        var frames = (int)(seconds / Frame) + 2;
+        Assert.True(Host.RunUntil(condition, frames), $"Timed out waiting for {what}.");
+    }
+
+    /// <summary>Runs frame by frame for a span of game time, letting the timeline look after every frame.</summary>
+    public void Run(double seconds, Timeline? timeline = null)
+    {
+        var end = Now + seconds - 1e-9;
+        while (Now < end)
+        {
+            Host.Step();
+            timeline?.Sample(Now);
+        }
+    }
+
+    /// <summary>Runs a number of frames, letting the timeline look after every frame.</summary>
+    public void Frames(int frames, Timeline? timeline = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            timeline?.Sample(Now);
+        }
+    }
+
+    /// <summary>Boots through the front screen into the play scene, as a player pressing start would.</summary>
+    public GameRun ToPlayScene()
+    {
+        RunUntil(() => Scene == LoadingSceneManager.GameHudScene, what: "the front screen");
+        Host.Step();
+        Button("START").Click();
+        RunUntil(() => Scene == LoadingSceneManager.PlayScene, what: "the play scene");
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>The active, interactable button with that label or name.</summary>
+    public UiButton Button(string label) =>
+        UiSystem.For(World).FindButton(label) ?? throw new InvalidOperationException($"No button '{label}'.");
+
+    /// <summary>Starts a battle at a level as a day button would.</summary>
+    public void Play(int level)
+    {
+        Store.CurrentLevel = level;
+        NWUIManager.Instance.PlayCurrentLevel();
+    }
+
+    /// <summary>Game time at which the ship touches down, found by running the landing.</summary>
+    public void RunToLanded(Timeline? timeline = null)
+    {
+        while (!NWSceneManager.Instance.IsBattleOn || !PausePanel.Instance.pauseButton.Interactable)
+        {
+            Host.Step();
+            timeline?.Sample(Now);
+        }
+    }
+
+    public SceneObject Soldier => GameManager.Instance.Player;
+
+    public int SpawnEffects()
+    {
+        var n = 0;
+        foreach (var root in World.Roots)
+        {
+            if (root.Name == "SpawnEffect")
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}
