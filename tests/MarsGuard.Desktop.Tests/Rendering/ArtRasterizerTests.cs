@@ -1,0 +1,165 @@
+using System.Numerics;
+using MarsGuard.Desktop.Rendering;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Tests.Rendering;
+
+public class ArtRasterizerTests
+{
+    private static readonly Color Red = new(255, 0, 0);
+    private static readonly Color Blue = new(0, 0, 255);
+
+    private static ArtImage Draw(ArtRecipe recipe, int? width = null, int? height = null) =>
+        ArtRasterizer.Rasterize(recipe, width ?? (int)recipe.Width, height ?? (int)recipe.Height);
+
+    private static double AlphaSum(ArtImage image)
+    {
+        var sum = 0.0;
+        for (var i = 3; i < image.Pixels.Length; i += 4)
+        {
+            sum += image.Pixels[i] / 255.0;
+        }
+        return sum;
+    }
+
+    [Fact]
+    public void ARectangleOnThePixelGridFillsWholePixelsOnly()
+    {
+        var image = Draw(new ArtRecipe(16, 16).Rect(4, 4, 8, 6, Red));
+        Assert.Equal((255, 0, 0, 255), image.At(4, 4));
+        Assert.Equal((255, 0, 0, 255), image.At(11, 9));
+        Assert.Equal(0, image.At(12, 9).A);
+        Assert.Equal(0, image.At(4, 10).A);
+        Assert.Equal(48.0, AlphaSum(image), 3);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 128)]
+    [InlineData(2.25f, 191)]
+    [InlineData(2.75f, 64)]
+    public void AnEdgeThroughAPixelCoversItInProportion(float left, int alpha)
+    {
+        var image = Draw(new ArtRecipe(8, 8).Rect(left, 0, 4, 8, Red));
+        Assert.InRange(image.At(2, 4).A, alpha - 2, alpha + 2);
+        Assert.Equal(255, image.At(3, 4).A);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(7.5f)]
+    public void ACirclesCoverageIsItsArea(float radius)
+    {
+        var image = Draw(new ArtRecipe(64, 64).Circle(32, 32, radius, Red));
+        Assert.Equal(MathF.PI * radius * radius, AlphaSum(image), MathF.PI * radius * radius * 0.005);
+    }
+
+    [Theory]
+    [InlineData(90f, 0, 255)]
+    [InlineData(0f, 128, 128)]
+    [InlineData(270f, 255, 0)]
+    public void ALinearGradientRunsAlongItsDirection(float angle, int topBlue, int bottomBlue)
+    {
+        var image = Draw(new ArtRecipe(32, 32).Rect(0, 0, 32, 32, Fill.Linear(Red, Blue, angle)));
+        Assert.InRange(image.At(16, 0).B, topBlue - 6, topBlue + 6);
+        Assert.InRange(image.At(16, 31).B, bottomBlue - 6, bottomBlue + 6);
+    }
+
+    [Fact]
+    public void ARadialGradientGoesFromItsCentreToTheEdge()
+    {
+        var image = Draw(new ArtRecipe(32, 32).Rect(0, 0, 32, 32, Fill.Radial(Red, Blue)));
+        Assert.True(image.At(16, 16).R > 240);
+        Assert.True(image.At(31, 16).B > 240);
+        Assert.True(image.At(0, 0).B > 240);
+    }
+
+    [Fact]
+    public void AGradientTurnsWithItsShape()
+    {
+        var image = Draw(new ArtRecipe(32, 32).Rect(0, 8, 32, 16, Fill.Linear(Red, Blue, 0f)).Rotate(90));
+        Assert.True(image.At(16, 1).R > 230, "the start colour ends up at the top");
+        Assert.True(image.At(16, 30).B > 230, "the end colour ends up at the bottom");
+    }
+
+    [Fact]
+    public void OpacityAndAlphaScaleTheCoverage()
+    {
+        var half = Draw(new ArtRecipe(8, 8).Rect(0, 0, 8, 8, Red).Opacity(0.5f));
+        var quarter = Draw(new ArtRecipe(8, 8).Rect(0, 0, 8, 8, Red.WithAlpha(0.5f)).Opacity(0.5f));
+        Assert.Equal((255, 0, 0, 128), half.At(3, 3));
+        Assert.InRange(quarter.At(3, 3).A, 63, 65);
+    }
+
+    [Fact]
+    public void LaterShapesPaintOverEarlierOnesAndBlendAtTheirEdges()
+    {
+        var image = Draw(new ArtRecipe(16, 16).Rect(0, 0, 16, 16, Red).Rect(8.5f, 0, 8, 16, Blue));
+        Assert.Equal((255, 0, 0, 255), image.At(4, 4));
+        Assert.Equal((0, 0, 255, 255), image.At(12, 4));
+        var edge = image.At(8, 4);
+        Assert.Equal(255, edge.A);
+        Assert.InRange((int)edge.R, 120, 135);
+        Assert.InRange((int)edge.B, 120, 135);
+    }
+
+    [Fact]
+    public void AStrokeIsCentredOnTheOutlineAndDrawnOverTheFill()
+    {
+        var image = Draw(new ArtRecipe(32, 32).Rect(8, 8, 16, 16, Red, Stroke.Of(Blue, 4)));
+        Assert.Equal((0, 0, 255, 255), image.At(6, 16));
+        Assert.Equal((0, 0, 255, 255), image.At(9, 16));
+        Assert.Equal((255, 0, 0, 255), image.At(16, 16));
+        Assert.Equal(0, image.At(5, 16).A);
+        Assert.Equal((0, 0, 255, 255), image.At(7, 7));
+        Assert.InRange(image.At(6, 6).A, 1, 200);
+    }
+
+    [Fact]
+    public void OverlappingPiecesOfALineMergeWithoutSeamsOrHoles()
+    {
+        var recipe = new ArtRecipe(64, 64).Polyline([new(8, 8), new(56, 8), new(56, 56), new(8, 40), new(40, 20)], 6, Red);
+        var image = Draw(recipe);
+        foreach (var (x, y) in new[] { (30, 8), (56, 8), (56, 30), (56, 56), (8, 40), (40, 20), (24, 8) })
+        {
+            Assert.Equal(255, image.At(x, y).A);
+        }
+        Assert.True(image.At(8, 4).A < 200, "the round cap stops half the width past the end");
+    }
+
+    [Fact]
+    public void TheCanvasStretchesOntoTheImage()
+    {
+        var image = Draw(new ArtRecipe(10, 10).Rect(0, 0, 5, 10, Red), 40, 20);
+        Assert.Equal(255, image.At(19, 10).A);
+        Assert.Equal(0, image.At(20, 10).A);
+        Assert.Equal(400.0, AlphaSum(image), 2);
+    }
+
+    [Fact]
+    public void SmoothPolygonsPassThroughTheirPoints()
+    {
+        var image = Draw(new ArtRecipe(64, 64).Polygon([new(32, 4), new(60, 32), new(32, 60), new(4, 32)], Red, smooth: true));
+        Assert.Equal(255, image.At(32, 32).A);
+        Assert.True(image.At(32, 5).A > 100);
+        Assert.True(image.At(47, 16).A > 200, "the curve bulges out beyond the straight diamond");
+    }
+
+    [Fact]
+    public void TransparentPixelsNextToArtTakeItsColourButStayTransparent()
+    {
+        var image = Draw(new ArtRecipe(16, 16).Rect(4, 4, 8, 8, new Color(40, 200, 90)));
+        Assert.Equal((40, 200, 90, 0), image.At(3, 8));
+        Assert.Equal((40, 200, 90, 0), image.At(2, 8));
+        Assert.Equal((0, 0, 0, 0), image.At(0, 8));
+    }
+
+    [Fact]
+    public void TheSoftDotIsOpaqueInTheMiddleAndClearAtTheRim()
+    {
+        var dot = ArtRasterizer.SoftDot(32);
+        Assert.True(dot.At(16, 16).A > 250);
+        Assert.Equal(0, dot.At(0, 0).A);
+        Assert.True(dot.At(16, 2).A < 60);
+        Assert.Equal(255, dot.At(0, 0).R);
+    }
+}
