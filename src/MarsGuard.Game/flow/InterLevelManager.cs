@@ -24,7 +24,8 @@ public class InterLevelManager : Component
     /// <summary>Volume of the background music; authored.</summary>
     public float hushedVolume = 0.5f;
 
-    private AudioSource? audioSource;
+    /// <summary>The music player on the store's own object, taken at creation; whether it loops is its own setting.</summary>
+    public AudioSource? audioSource;
 
     private static readonly string playerMoneyString = "PlayerMoney";
 
