@@ -23,6 +23,8 @@ public static class PlaySceneBuilder
         NoticeModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
+        TurretModule.Build(refs);
+        DronesModule.Build(refs);
         Wire(refs);
     }
 

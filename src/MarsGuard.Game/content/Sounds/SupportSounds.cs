@@ -1,0 +1,60 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game.Content.Sounds;
+
+/// <summary>The clips of the ship's turret, the drones, the creatures' own shots and the frost burst, made once on first use.</summary>
+public static class SupportSounds
+{
+    private static AudioClip? turretBurst;
+    private static AudioClip? droneShot;
+    private static AudioClip? enemyShot;
+    private static AudioClip? frostBurst;
+    private static AudioClip? droneHum;
+
+    /// <summary>
+    /// A rattle of heavy rounds, a little longer than the turret's interval, so that the turret's "play unless
+    /// playing" keeps it going without gaps while it fires.
+    /// </summary>
+    public static AudioClip TurretBurst => turretBurst ??= Rattle();
+
+    /// <summary>A light zap of a drone's gun.</summary>
+    public static AudioClip DroneShot => droneShot ??= SoundSynth.Mix(
+            SoundSynth.Square(1800f, 0.09f, endFrequency: 500f).Envelope(Adsr.Pluck).Gain(0.35f),
+            SoundSynth.Noise(0.05f, seed: 31).HighPass(2500f).Envelope(Adsr.Pluck).Gain(0.3f))
+        .Normalize(-9f)
+        .ToClip("drone-shot");
+
+    /// <summary>The wet spit of a creature's shot.</summary>
+    public static AudioClip EnemyShot => enemyShot ??= SoundSynth.Mix(
+            SoundSynth.Saw(260f, 0.22f, endFrequency: 90f).LowPass(1200f).Envelope(new Adsr(0.005f, 0.18f, 0f, 0.04f)),
+            SoundSynth.Noise(0.18f, seed: 41).LowPass(900f).Envelope(Adsr.Pluck).Gain(0.6f))
+        .Normalize(-6f)
+        .ToClip("enemy-shot");
+
+    /// <summary>An icy crackle where a frost round shatters.</summary>
+    public static AudioClip FrostBurst => frostBurst ??= SoundSynth.Mix(
+            SoundSynth.Noise(0.5f, seed: 51).HighPass(4000f, endCutoff: 7000f).Envelope(new Adsr(0.002f, 0.4f, 0f, 0.1f)),
+            SoundSynth.Triangle(2600f, 0.35f, endFrequency: 3400f).Envelope(new Adsr(0.002f, 0.3f, 0f, 0.05f)).Gain(0.25f))
+        .Echo(0.05f, 0.35f, 2)
+        .Normalize(-8f)
+        .ToClip("frost-burst");
+
+    /// <summary>The soft hum of the decorative drone on the menus.</summary>
+    public static AudioClip DroneHum => droneHum ??= SoundSynth.Saw(110f, 2f).LowPass(400f).Gain(0.2f)
+        .Mix(SoundSynth.Sine(220f, 2f).Gain(0.15f))
+        .Normalize(-20f)
+        .ToClip("drone-hum");
+
+    private static AudioClip Rattle()
+    {
+        var shot = SoundSynth.Mix(
+                SoundSynth.Noise(0.07f, seed: 61).LowPass(2400f, endCutoff: 400f).Envelope(Adsr.Pluck),
+                SoundSynth.Sine(140f, 0.07f, endFrequency: 60f).Envelope(Adsr.Pluck).Gain(0.8f));
+        var rattle = shot;
+        for (var i = 1; i < 4; i++)
+        {
+            rattle = rattle.Mix(shot, 0.9f, i * 0.06f);
+        }
+        return rattle.Normalize(-5f).ToClip("turret-burst");
+    }
+}
