@@ -12,6 +12,8 @@ public sealed class DroneGun : Component
     /// <summary>Targeting reach in world units.</summary>
     public const float range = 40f;
 
+    private const double DueTolerance = 1e-6;
+
     // How far the gun turns toward its target at each burst.
     private const float TurnShare = 0.2f;
 
@@ -22,7 +24,7 @@ public sealed class DroneGun : Component
     public Transform[] muzzle = Array.Empty<Transform>();
 
     /// <summary>Earliest game time of the next burst.</summary>
-    public float nextFireAllowed;
+    public double nextFireAllowed;
 
     /// <summary>The firing sound, on the gun's own object; taken at the start step.</summary>
     public AudioSource? audioSource;
@@ -49,8 +51,10 @@ public sealed class DroneGun : Component
     /// <summary>The rate-of-fire gate: true when the interval has run out, which starts the next one.</summary>
     public bool CanFire()
     {
-        var now = Time.GameTime;
-        if (now < nextFireAllowed)
+        var now = Time.GameTimeAsDouble;
+        // Game time runs in exact steps but the interval is a float: a burst due exactly now must not miss
+        // its step, and so come a whole step late, by a rounding error.
+        if (now + DueTolerance < nextFireAllowed)
         {
             return false;
         }

@@ -15,6 +15,8 @@ public sealed class SpaceShipGun : Component
     /// <summary>Targeting reach in world units.</summary>
     public const float range = 60f;
 
+    private const double DueTolerance = 1e-6;
+
     // How far the turret turns toward its target at each burst.
     private const float TurnShare = 0.2f;
 
@@ -37,7 +39,7 @@ public sealed class SpaceShipGun : Component
     public ParticleEffect[] muzzleFlashes = Array.Empty<ParticleEffect>();
 
     /// <summary>Earliest game time of the next burst.</summary>
-    public float nextFireAllowed;
+    public double nextFireAllowed;
 
     /// <summary>The creature being fired at, or null.</summary>
     public Destructable? target;
@@ -145,8 +147,10 @@ public sealed class SpaceShipGun : Component
     /// <summary>The rate-of-fire gate: true when the interval has run out, which starts the next one.</summary>
     public bool CanFire()
     {
-        var now = Time.GameTime;
-        if (now < nextFireAllowed)
+        var now = Time.GameTimeAsDouble;
+        // Game time runs in exact steps but the interval is a float: a burst due exactly now must not miss
+        // its step, and so come a whole step late, by a rounding error.
+        if (now + DueTolerance < nextFireAllowed)
         {
             return false;
         }
