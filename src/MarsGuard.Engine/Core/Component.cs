@@ -11,6 +11,8 @@ namespace MarsGuard.Engine;
 /// <see cref="OnPhysicsStep"/> (zero or more fixed steps), <see cref="OnUpdate"/>, delayed calls and sequences,
 /// <see cref="OnLateUpdate"/>; <see cref="OnDisable"/> on every deactivation (sequences stop with it);
 /// <see cref="OnRemove"/> once, at the end of the frame of removal.
+/// Objects that come alive together (a scene, a copied template, a branch being activated) are all created
+/// before any of them is enabled, so an enable hook can find what another object registered at its creation.
 /// </summary>
 public abstract class Component
 {

@@ -15,7 +15,7 @@ public static class GameRandom
         Seed(Environment.TickCount);
     }
 
-    /// <summary>The seed last set.</summary>
+    /// <summary>The value last passed to <see cref="Seed"/>.</summary>
     public static int CurrentSeed { get; private set; }
 
     /// <summary>Restarts the sequence from a seed.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MarsGuard.Engine;
 
 /// <summary>
@@ -181,8 +183,7 @@ public sealed class World
             Run(physicsSteppers, HookTable.Hooks.Physics);
             for (var si = 0; si < systems.Count; si++)
             {
-                var s = systems[si];
-                s.PhysicsStep(fixedDelta);
+                systems[si].PhysicsStep(fixedDelta);
             }
             Clock.InPhysicsStep = false;
             RunPendingStarts();
@@ -315,35 +316,51 @@ public sealed class World
         }
     }
 
+    // One walk per hook, with no switch inside: these three loops are the engine's hottest code.
+    // Components registered during a walk lie past the span taken at its start: they step from the next frame.
     private void Run(List<Component> list, HookTable.Hooks hook)
     {
-        // Components registered during the walk start stepping next frame, after their first run.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var items = CollectionsMarshal.AsSpan(list);
+        switch (hook)
         {
-            var c = list[i];
-            if (c.IsRemoved)
-            {
-                listsDirty = true;
-                continue;
-            }
-            if (!c.IsActiveAndEnabled || !c.HasStarted)
-            {
-                continue;
-            }
-            switch (hook)
-            {
-                case HookTable.Hooks.Physics:
-                    c.OnPhysicsStep();
-                    break;
-                case HookTable.Hooks.Update:
-                    c.OnUpdate();
-                    break;
-                default:
-                    c.OnLateUpdate();
-                    break;
-            }
+            case HookTable.Hooks.Physics:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnPhysicsStep();
+                    }
+                }
+                break;
+            case HookTable.Hooks.Update:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnUpdate();
+                    }
+                }
+                break;
+            default:
+                foreach (var c in items)
+                {
+                    if (ReadyToStep(c))
+                    {
+                        c.OnLateUpdate();
+                    }
+                }
+                break;
         }
+    }
+
+    private bool ReadyToStep(Component c)
+    {
+        if (c.IsRemoved)
+        {
+            listsDirty = true;
+            return false;
+        }
+        return c.IsActiveAndEnabled && c.HasStarted;
     }
 
     private void EndFrame()

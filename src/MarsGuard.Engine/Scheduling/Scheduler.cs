@@ -89,7 +89,6 @@ internal sealed class Scheduler
     /// <summary>Runs every call that is due; calls scheduled while running wait for the next pass.</summary>
     public void Run()
     {
-        var now = clock.GameTime;
         var passOrder = nextOrder;
         due.Clear();
         foreach (var e in entries)
@@ -119,12 +118,12 @@ internal sealed class Scheduler
             {
                 // Moving the due time on by the period, not from now, keeps a repeating call on its grid
                 // instead of drifting by the part of a frame it was late.
-                e.Due += e.Period;
-                if (clock.HasReached(e.Due))
+                // A frame longer than the period makes one call, and the next one comes back on the grid.
+                do
                 {
-                    // A frame longer than the period: one call this frame, the next one back on the grid.
-                    e.Due += (Math.Floor(Math.Max(0.0, now - e.Due) / e.Period) + 1) * e.Period;
+                    e.Due += e.Period;
                 }
+                while (clock.HasReached(e.Due));
             }
             else
             {
