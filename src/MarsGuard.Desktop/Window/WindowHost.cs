@@ -58,7 +58,7 @@ internal sealed class WindowHost
     {
         using var canvas = new CanvasTarget();
         using var textures = new TextureCache();
-        using var worldDrawer = new WorldDrawer();
+        using var worldDrawer = new WorldDrawer(textures);
         using var uiDrawer = new UiDrawer(textures);
         using var audio = new AudioBackend();
         audio.Open(settings.Mute, settings.Volume / 100f);

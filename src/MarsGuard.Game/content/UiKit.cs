@@ -113,8 +113,10 @@ public static class UiKit
         var o = new SceneObject(name, parent);
         Place(o, anchor, offset, size);
         o.AddComponent(new UiImage { Color = Palette.PanelEdge, RaycastTarget = true });
-        var faceImage = FillImage(o, "Face", face ?? Palette.Panel, 3f);
-        Image(faceImage.Owner, "Band", Palette.PanelDeep.WithAlpha(0.45f), Bottom, Vector2.Zero, new Vector2(size.X - 6f, Math.Min(40f, size.Y * 0.2f)));
+        var faceColor = face ?? Palette.Panel;
+        var faceImage = FillImage(o, "Face", faceColor, 3f);
+        Image(faceImage.Owner, "Band", Color.Lerp(faceColor, Palette.PanelDeep, 0.45f), Bottom, Vector2.Zero, new Vector2(size.X - 6f, Math.Min(40f, size.Y * 0.2f)));
+        Image(faceImage.Owner, "Rim", Color.Lerp(faceColor, Palette.PanelEdge, 0.35f), Top, Vector2.Zero, new Vector2(size.X - 6f, 3f));
         return o;
     }
 

@@ -14,15 +14,23 @@ public sealed class SpaceShip : Component
     /// <summary>The live ship.</summary>
     public static SpaceShip Instance { get; private set; } = null!;
 
+    /// <summary>The rocket flames.</summary>
+    public ParticleEffect? flame1;
+
+    /// <summary>The rocket flames.</summary>
+    public ParticleEffect? flame2;
+
     /// <summary>The ship's hit points.</summary>
     public Destructable health = null!;
 
     private Animator animator = null!;
+    private AudioSource? audioSource;
 
     protected override void OnStart()
     {
         Instance = this;
         health = Owner.GetRequired<Destructable>();
+        audioSource = Owner.GetComponent<AudioSource>();
         animator = Owner.GetRequired<Animator>();
         GameManager.Instance.SpaceShip = health;
     }
@@ -31,12 +39,14 @@ public sealed class SpaceShip : Component
     public void land()
     {
         animator.Play("land", 0, 0f);
+        setRocketFlames(1);
         health.Reset();
     }
 
     /// <summary>Touch-down, called by the landing animation: the landed report follows 1 s later.</summary>
     public void playlandingSmoke()
     {
+        setRocketFlames(0);
         Invoke("ActivatePLayers", LandedReportDelay);
     }
 
@@ -52,6 +62,23 @@ public sealed class SpaceShip : Component
         if (health.IsAlive)
         {
             animator.Play("flyAway", 0, 0f);
+            setRocketFlames(1);
+        }
+    }
+
+    /// <summary>Flames and engine sound on (above 0), or flames off; the sound runs out with its clip.</summary>
+    public void setRocketFlames(int v)
+    {
+        if (v > 0)
+        {
+            audioSource?.Play();
+            flame1?.Play();
+            flame2?.Play();
+        }
+        else
+        {
+            flame1?.Stop();
+            flame2?.Stop();
         }
     }
 

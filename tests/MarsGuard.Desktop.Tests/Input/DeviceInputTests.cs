@@ -178,4 +178,26 @@ public class DeviceInputTests
         Frame();
         Assert.Equal(0f, input.GetAxis(MarsGuard.Engine.GamepadAxis.LeftX));
     }
+
+    [Fact]
+    public void Reading_the_devices_allocates_nothing_frame_after_frame()
+    {
+        device.HoldKey(KeyboardKey.W);
+        device.LeftDown = device.LeftPressed = true;
+        device.IsGamepadAvailable = true;
+        for (var i = 0; i < 10; i++)
+        {
+            device.MousePosition = new Vector2(i, i);
+            Frame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            device.MousePosition = new Vector2(i * 3, 50);
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

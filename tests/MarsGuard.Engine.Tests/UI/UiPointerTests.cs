@@ -204,8 +204,9 @@ public class UiPointerTests
 
         protected internal override void OnUpdate()
         {
-            var touch = Input.TouchCount > 0 ? Input.GetTouch(0).Phase.ToString() : "none";
-            Seen.Add($"{touch}/{Input.GetMouseButton(MouseButton.Left)}");
+            var touch = global::MarsGuard.Engine.Input.TouchCount > 0 ? global::MarsGuard.Engine.Input.GetTouch(0).Phase.ToString() : "none";
+            var mouse = global::MarsGuard.Engine.Input.GetMouseButton(MouseButton.Left);
+            Seen.Add($"{touch}/{mouse}");
         }
     }
 

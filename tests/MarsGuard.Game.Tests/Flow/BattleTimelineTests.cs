@@ -34,7 +34,7 @@ public sealed class BattleTimelineTests
         t.Watch("take-off", () => shipAnimator.IsInState("flyAway"));
         t.Watch("buttons hidden", () => t.Saw("stop") && !ui.PauseButton.ActiveSelf && ui.ButtonsPanel.IsInState("Hide"));
         t.Watch("end screen", () => ui.EndLevelPanel.Owner.ActiveSelf);
-        t.Watch("calm music", () => t.Saw("stop") && store.audioSource!.Clip == store.bgMusic && store.audioSource.IsPlaying);
+        t.Watch("calm music", () => t.Saw("stop") && store.Owner.GetRequired<AudioSource>().Clip == store.bgMusic && store.Owner.GetRequired<AudioSource>().IsPlaying);
         return t;
     }
 
@@ -59,9 +59,9 @@ public sealed class BattleTimelineTests
         run.Play(11);
 
         Assert.True(LoadingPanel.Instance.Owner.ActiveSelf);
-        Assert.Same(store.fightMusic, store.audioSource!.Clip);
-        Assert.True(store.audioSource.IsPlaying);
-        Assert.Equal(store.fullVolume, store.audioSource.Volume);
+        Assert.Same(store.fightMusic, store.Owner.GetRequired<AudioSource>().Clip);
+        Assert.True(store.Owner.GetRequired<AudioSource>().IsPlaying);
+        Assert.Equal(store.fullVolume, store.Owner.GetRequired<AudioSource>().Volume);
         Assert.Equal("0", NWUIManager.Instance.Score.Text);
 
         run.Run(14, t);

@@ -22,15 +22,7 @@ public static class BootSceneBuilder
         scene.Create("SceneLoader").AddComponent(new LoadingSceneManager());
 
         var store = scene.Create("ProgressStore");
-        // The store starts the background music at its creation, before the source is live; playing on enable
-        // makes that first start sound.
-        store.AddComponent(new AudioSource
-        {
-            Clip = SoundBank.CalmMusic,
-            Volume = Tuning.HushedVolume,
-            Loop = true,
-            PlayOnEnable = true,
-        });
+        store.AddComponent(new AudioSource { Loop = true });
         store.AddComponent(new InterLevelManager
         {
             bgMusic = SoundBank.CalmMusic,

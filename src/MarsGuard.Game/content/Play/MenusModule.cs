@@ -13,7 +13,10 @@ public static class MenusModule
     public static void Build(PlaySceneRefs refs)
     {
         refs.MenusCanvas = UiKit.Canvas(refs.Scene, "MenusCanvas", 30);
-        var background = UiKit.FillImage(refs.MenusCanvas, "BackGroundPanel", Palette.SkyTop.WithAlpha(0.8f), blocker: true);
+        // Opaque, so the battle HUD waiting behind the menus does not show through.
+        var background = UiKit.FillImage(refs.MenusCanvas, "BackGroundPanel", Color.White, blocker: true);
+        background.Sprite = TitleArt.Planet;
+        UiKit.FillImage(background.Owner, "Shade", Palette.SkyTop.WithAlpha(0.35f));
         refs.BackGroundPanel = background.Owner;
 
         BuildLevelSelector(refs);
@@ -66,8 +69,9 @@ public static class MenusModule
             var day = UiKit.Button(buttons, "Day" + d, "", UiKit.TopLeft, new Vector2(x, 0f), new Vector2(170f, 180f), ButtonStyle.Primary);
             var face = day.Owner.FindRequired("Face");
             UiKit.Label(face, "Label", "DAY " + d, UiKit.Top, new Vector2(0f, 22f), new Vector2(150f, 60f), 40f, Palette.Text, bold: true);
-            UiKit.Image(face, "Coin", Color.White, UiKit.Bottom, new Vector2(-44f, -30f), new Vector2(34f, 34f), IconArt.Coin);
-            UiKit.Label(face, "Reward", "", UiKit.Bottom, new Vector2(18f, -30f), new Vector2(100f, 34f), 24f, Palette.Gold, bold: true, HorizontalAlign.Left);
+            UiKit.Image(face, "Coin", Color.White, UiKit.BottomLeft, new Vector2(14f, -26f), new Vector2(34f, 34f), IconArt.Coin);
+            var reward = UiKit.Label(face, "Reward", "", UiKit.BottomLeft, new Vector2(56f, -26f), new Vector2(96f, 34f), 24f, Palette.Text, bold: true, HorizontalAlign.Left);
+            reward.OutlineColor = Palette.AccentDark;
             day.OnClick.Add(days.SetCurrentDay, d);
         }
         var back = UiKit.Button(window, "Back", "BACK", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Secondary, 26f);

@@ -19,6 +19,7 @@ public static class PlaySceneBuilder
         FieldModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
+        EnemiesModule.Build(refs);
         HudModule.Build(refs);
         NoticeModule.Build(refs);
         PauseModule.Build(refs);

@@ -67,7 +67,7 @@ public static class PlayersModule
                 Looping = false,
                 StartLifetime = new FloatRange(0.5f, 1f),
                 StartSpeed = new FloatRange(1.5f, 4f),
-                StartSize = new FloatRange(0.25f, 0.55f),
+                StartSize = new FloatRange(0.4f, 0.8f),
                 SizeAtEnd = 0.1f,
                 Shape = EmissionShape.Circle,
                 ShapeRadius = 0.9f,

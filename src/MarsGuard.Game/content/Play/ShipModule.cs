@@ -17,7 +17,7 @@ public static class ShipModule
     public static void Build(PlaySceneRefs refs)
     {
         var pad = new SceneObject("LandingPad", refs.Field);
-        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -0.3f, 0f);
+        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -0.15f, 0f);
         pad.AddComponent(new SpriteRenderer { Sprite = ShipArt.Pad, SortingLayer = SortingLayer.Default });
 
         var ship = new SceneObject("SpaceShip", refs.Field);
@@ -26,32 +26,34 @@ public static class ShipModule
         ship.AddComponent(new Destructable { hitPoints = ShipHitPoints });
         ship.AddComponent(new AudioSource { Clip = SoundBank.Rocket, Volume = Tuning.EffectsVolume * 0.6f });
         ship.AddComponent(new Animator { Controller = ShipController() });
-        refs.SpaceShip = ship.AddComponent(new SpaceShip());
+        refs.SpaceShip = ship.AddComponent(new SpaceShip
+        {
+            flame1 = AddFlame(ship, "Flame1", new Vector3(-0.55f, 0.5f, 0f)),
+            flame2 = AddFlame(ship, "Flame2", new Vector3(0.55f, 0.5f, 0f)),
+        });
         refs.Ship = ship;
-
-        AddFlame(ship, "Flame1", new Vector3(-0.95f, 0.6f, 0f));
-        AddFlame(ship, "Flame2", new Vector3(0.95f, 0.6f, 0f));
 
         var turret = new SceneObject("Turret", ship);
         turret.Transform.LocalPosition = new Vector3(0f, 5.6f, 0f);
         refs.Turret = turret.AddComponent(new SpaceShipGun());
     }
 
-    private static void AddFlame(SceneObject ship, string name, Vector3 at)
+    private static ParticleEffect AddFlame(SceneObject ship, string name, Vector3 at)
     {
         var flame = new SceneObject(name, ship);
         flame.Transform.LocalPosition = at;
         flame.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        flame.AddComponent(new ParticleEffect
+        return flame.AddComponent(new ParticleEffect
         {
             SortingLayer = SortingLayer.Characters,
             OrderInLayer = -2,
             Settings = new EmitterSettings
             {
-                RateOverTime = 60f,
-                StartLifetime = new FloatRange(0.25f, 0.45f),
-                StartSpeed = new FloatRange(4f, 6f),
-                StartSize = new FloatRange(0.5f, 0.8f),
+                RateOverTime = 90f,
+                // Fast enough to trail below a ship that is itself coming down at several units a second.
+                StartLifetime = new FloatRange(0.2f, 0.35f),
+                StartSpeed = new FloatRange(12f, 16f),
+                StartSize = new FloatRange(0.7f, 1.1f),
                 SizeAtEnd = 0.2f,
                 ConeAngle = 12f,
                 ColorOverLife = new ColorGradient((0f, Color.Hex("#fff4c0")), (0.4f, Palette.Accent), (1f, Palette.Danger.WithAlpha(0f))),

@@ -1,0 +1,87 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Rendering;
+
+/// <summary>
+/// The sprite renderers and particle effects of a world in drawing order: by sorting layer, then order in the
+/// layer, then scene order (depth first). Its arrays are kept between frames, so collecting allocates nothing
+/// once they are big enough.
+/// </summary>
+internal sealed class DrawList
+{
+    private Component[] items = new Component[256];
+    private DrawKey[] keys = new DrawKey[256];
+    private int count;
+
+    /// <summary>Position of an item in the drawing order; distinct for every item, so the order is total.</summary>
+    public readonly record struct DrawKey(int Layer, int Order, int Sequence) : IComparable<DrawKey>
+    {
+        public int CompareTo(DrawKey other)
+        {
+            var c = Layer.CompareTo(other.Layer);
+            if (c != 0)
+            {
+                return c;
+            }
+            c = Order.CompareTo(other.Order);
+            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+        }
+    }
+
+    /// <summary>Number of items to draw.</summary>
+    public int Count => count;
+
+    /// <summary>The item at a place in the drawing order: a <see cref="SpriteRenderer"/> or a <see cref="ParticleEffect"/>.</summary>
+    public Component this[int index] => items[index];
+
+    /// <summary>Gathers the visible renderers and live effects of the world and sorts them.</summary>
+    public void Collect(World world)
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+        Array.Sort(keys, items, 0, count);
+    }
+
+    private void Visit(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsRemoved)
+        {
+            return;
+        }
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { IsActiveAndEnabled: true, Sprite: not null } r when r.Color.A > 0:
+                    Add(r, r.SortingLayer, r.OrderInLayer);
+                    break;
+                case ParticleEffect { IsActiveAndEnabled: true, ParticleCount: > 0 } e:
+                    Add(e, e.SortingLayer, e.OrderInLayer);
+                    break;
+            }
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i]);
+        }
+    }
+
+    private void Add(Component c, SortingLayer layer, int order)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
+        items[count] = c;
+        keys[count] = new DrawKey((int)layer, order, count);
+        count++;
+    }
+}
