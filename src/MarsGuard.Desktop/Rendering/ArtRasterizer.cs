@@ -95,11 +95,21 @@ internal static class ArtRasterizer
             bytes[p * 4 + 3] = ToByte(a);
         }
         var filled = new List<int>();
+        var rowKnown = new bool[height];
         for (var ring = 0; ring < BleedRings; ring++)
         {
             filled.Clear();
             for (var y = 0; y < height; y++)
             {
+                rowKnown[y] = Array.IndexOf(known, true, y * width, width) >= 0;
+            }
+            for (var y = 0; y < height; y++)
+            {
+                // Only rows next to painted ones can take colour in this ring; large empty margins cost nothing.
+                if (!rowKnown[y] && !(y > 0 && rowKnown[y - 1]) && !(y + 1 < height && rowKnown[y + 1]))
+                {
+                    continue;
+                }
                 for (var x = 0; x < width; x++)
                 {
                     var p = y * width + x;

@@ -107,7 +107,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from its beginning. Does nothing without a clip or while the source is inactive.</summary>
     public void Play()
     {
-        if (clip is null || !IsActiveAndEnabled)
+        if (clip is null || !CanPlay)
         {
             return;
         }
@@ -180,7 +180,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShot);
-        if (!IsActiveAndEnabled)
+        if (!CanPlay)
         {
             return;
         }
@@ -224,6 +224,9 @@ public sealed class AudioSource : Component
         PlayCount = 0;
         OneShotSerial = 0;
     }
+
+    // Not the live flag: a sibling's creation hook may start the sound before this source's own enable has run.
+    private bool CanPlay => Enabled && Owner is { World: not null, ActiveInHierarchy: true } && !IsRemoved;
 
     // Moves the clip and the one-shots on by real seconds; the audio system calls it once per frame.
     internal void Advance(double seconds)

@@ -42,19 +42,32 @@ public sealed class Instrument
     /// <summary>A kick drum.</summary>
     public static Instrument Kick => new()
     {
-        Wave = Waveform.Sine, FixedFrequency = 150f, PitchDrop = 24f, Envelope = new Adsr(0.001f, 0.28f, 0f, 0.02f), Volume = 1f,
+        Wave = Waveform.Sine,
+        FixedFrequency = 150f,
+        PitchDrop = 24f,
+        Envelope = new Adsr(0.001f, 0.28f, 0f, 0.02f),
+        Volume = 1f,
     };
 
     /// <summary>A snare drum.</summary>
     public static Instrument Snare => new()
     {
-        Wave = Waveform.Noise, FixedFrequency = 20000f, HighPass = 1200f, LowPass = 8000f, Envelope = new Adsr(0.001f, 0.16f, 0f, 0.02f), Volume = 0.55f,
+        Wave = Waveform.Noise,
+        FixedFrequency = 20000f,
+        HighPass = 1200f,
+        LowPass = 8000f,
+        Envelope = new Adsr(0.001f, 0.16f, 0f, 0.02f),
+        Volume = 0.55f,
     };
 
     /// <summary>A closed hi-hat.</summary>
     public static Instrument HiHat => new()
     {
-        Wave = Waveform.Noise, FixedFrequency = 20000f, HighPass = 7000f, Envelope = new Adsr(0.001f, 0.04f, 0f, 0.01f), Volume = 0.3f,
+        Wave = Waveform.Noise,
+        FixedFrequency = 20000f,
+        HighPass = 7000f,
+        Envelope = new Adsr(0.001f, 0.04f, 0f, 0.01f),
+        Volume = 0.3f,
     };
 
     /// <summary>One note held for a gate in seconds, with its release after it.</summary>

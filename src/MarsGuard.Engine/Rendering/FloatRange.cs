@@ -1,6 +1,8 @@
 namespace MarsGuard.Engine;
 
 /// <summary>A range of floats a value is drawn from; a plain float converts to a range of one value.</summary>
+/// <param name="Min">The low end.</param>
+/// <param name="Max">The high end.</param>
 public readonly record struct FloatRange(float Min, float Max)
 {
     /// <summary>A range of one value.</summary>

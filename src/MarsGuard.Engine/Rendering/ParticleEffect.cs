@@ -150,7 +150,8 @@ public sealed class ParticleEffect : Component
 
     private void PlaySelf(uint seed)
     {
-        if (!IsActiveAndEnabled)
+        // Not the live flag: a sibling's creation or enable hook may play the effect before this one's own enable ran.
+        if (!Enabled || IsRemoved || Owner is not { World: not null, ActiveInHierarchy: true })
         {
             return;
         }
@@ -224,7 +225,8 @@ public sealed class ParticleEffect : Component
         var end = cycleTime + dt;
         for (var cycles = 0; ; cycles++)
         {
-            FireBursts(settings, MathF.Min(end, settings.Duration), end, dt, from, origin, up);
+            // A cycle that ends lets out every burst still due, those timed past its end included.
+            FireBursts(settings, end < settings.Duration ? end : float.MaxValue, end, dt, from, origin, up);
             if (end < settings.Duration)
             {
                 cycleTime = end;

@@ -163,6 +163,27 @@ public class AudioSourceTests
         Assert.Equal(0.02f, source.Time, 4);
     }
 
+    // Plays its neighbour from its creation hook, before the neighbour's own enable has run (music started at boot).
+    private sealed class StartsMusic : Component
+    {
+        protected internal override void OnCreate() => Owner.GetRequired<AudioSource>().Play();
+    }
+
+    [Fact]
+    public void ASiblingsCreationHookCanStartTheSource()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var o = new SceneObject("music");
+        o.AddComponent<StartsMusic>();
+        var source = o.AddComponent(new AudioSource { Clip = HalfSecond, Loop = true });
+        host.World.Add(o);
+        host.Step(5);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.1f, source.Time, 4);
+        Assert.Contains(source, AudioSource.All);
+    }
+
     [Fact]
     public void ChangingTheClipStopsTheSource()
     {

@@ -73,14 +73,19 @@ public class MaterialTests
     public void SettingAKnownParameterAllocatesNothing()
     {
         var m = new Material();
-        m.SetFloat(SpriteShader.FlashAmount, 0f);
-        m.SetColor(SpriteShader.FlashColor, Color.White);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        void Flicker()
         {
-            m.SetFloat(SpriteShader.FlashAmount, i & 1);
-            m.SetColor(SpriteShader.FlashColor, new Color((byte)i, 0, 0));
+            for (var i = 0; i < 1000; i++)
+            {
+                m.SetFloat(SpriteShader.FlashAmount, i & 1);
+                m.SetColor(SpriteShader.FlashColor, new Color((byte)i, 0, 0));
+            }
         }
+
+        // The first run adds the two parameters and lets the runtime compile the loop.
+        Flicker();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Flicker();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 

@@ -102,6 +102,43 @@ public class ParticleEffectTests
         Assert.Equal(9, fx.ParticleCount);
     }
 
+    [Fact]
+    public void ARunningEffectAllocatesNothingPerFrame()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var settings = Burst(count: 10, life: 0.5f);
+        settings.RateOverTime = 200f;
+        settings.Looping = true;
+        settings.Shape = EmissionShape.Circle;
+        var fx = AddEffect(host, settings);
+        fx.Play();
+        host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        for (var i = 0; i < fx.ParticleCount; i++)
+        {
+            _ = fx.GetParticle(i);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(fx.ParticleCount > 50);
+    }
+
+    [Fact]
+    public void ABurstTimedPastTheEndOfTheCycleFiresAsTheCycleEnds()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var settings = Burst(count: 0, life: 10f);
+        settings.Bursts.Add(new ParticleBurst(0.9f, 4));
+        var fx = AddEffect(host, settings);
+        fx.Play();
+        host.RunFor(0.46);
+        Assert.Equal(0, fx.ParticleCount);
+        host.RunFor(0.06);
+        Assert.Equal(4, fx.ParticleCount);
+        Assert.False(fx.IsEmitting);
+    }
+
     [Theory]
     [InlineData(10f, 1.0, 10)]
     [InlineData(25f, 2.0, 40)]
@@ -212,6 +249,22 @@ public class ParticleEffectTests
         Assert.False(fx.IsPlaying);
 
         fx.Owner.SetActive(true);
+        Assert.Equal(5, fx.ParticleCount);
+    }
+
+    private sealed class PlaysOnEnable : Component
+    {
+        protected internal override void OnEnable() => Owner.GetRequired<ParticleEffect>().Play();
+    }
+
+    [Fact]
+    public void ASiblingsEnableHookCanPlayTheEffectBeforeItsOwnEnable()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var o = new SceneObject("blast");
+        o.AddComponent<PlaysOnEnable>();
+        var fx = o.AddComponent(new ParticleEffect { Settings = Burst() });
+        host.World.Add(o);
         Assert.Equal(5, fx.ParticleCount);
     }
 

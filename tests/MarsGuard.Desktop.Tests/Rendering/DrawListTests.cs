@@ -1,0 +1,87 @@
+using MarsGuard.Desktop.Rendering;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static readonly Sprite Dot = new("dot", 1f, 1f, new ArtRecipe(8, 8).Circle(4, 4, 4, Color.White));
+
+    private static SpriteRenderer Renderer(SceneObject parent, string name, SortingLayer layer = SortingLayer.Default, int order = 0) =>
+        new SceneObject(name, parent).AddComponent(new SpriteRenderer { Sprite = Dot, SortingLayer = layer, OrderInLayer = order });
+
+    private static List<string> Names(DrawList list)
+    {
+        var names = new List<string>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            names.Add(list[i].Owner.Name);
+        }
+        return names;
+    }
+
+    [Fact]
+    public void ItemsAreOrderedByLayerThenOrderThenSceneOrder()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Add(new SceneObject("root"));
+        Renderer(root, "front", SortingLayer.Foreground);
+        Renderer(root, "b-default");
+        var creature = Renderer(root, "creature", SortingLayer.Characters, order: 0);
+        Renderer(creature.Owner, "creature-head", SortingLayer.Characters, order: 0);
+        Renderer(root, "sky", SortingLayer.Background, order: 5);
+        Renderer(root, "far", SortingLayer.Background, order: -1);
+        Renderer(root, "a-default");
+        Renderer(root, "raised", SortingLayer.Characters, order: 1);
+
+        var list = new DrawList();
+        list.Collect(host.World);
+
+        Assert.Equal(["far", "sky", "b-default", "a-default", "creature", "creature-head", "raised", "front"], Names(list));
+    }
+
+    [Fact]
+    public void HiddenRenderersAndIdleEffectsAreLeftOut()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Add(new SceneObject("root"));
+        Renderer(root, "shown");
+        Renderer(root, "disabled").Enabled = false;
+        Renderer(root, "no-art").Sprite = null;
+        Renderer(root, "invisible").Color = Color.Clear;
+        var off = Renderer(root, "parent-off");
+        Renderer(off.Owner, "child-of-off");
+        off.Owner.SetActive(false);
+        var idle = new SceneObject("idle-effect", root).AddComponent(new ParticleEffect { Settings = new EmitterSettings { PlayOnEnable = false } });
+        var busy = new SceneObject("busy-effect", root).AddComponent(new ParticleEffect
+        {
+            Settings = new EmitterSettings { PlayOnEnable = false, Bursts = { new ParticleBurst(0f, 3) } },
+        });
+        busy.Play();
+
+        var list = new DrawList();
+        list.Collect(host.World);
+
+        Assert.Equal(["shown", "busy-effect"], Names(list));
+        Assert.False(idle.IsPlaying);
+    }
+
+    [Fact]
+    public void CollectingAgainReusesTheArraysAndAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Add(new SceneObject("root"));
+        for (var i = 0; i < 300; i++)
+        {
+            Renderer(root, "r" + i, (SortingLayer)(i % 5), order: i % 7);
+        }
+        var list = new DrawList();
+        list.Collect(host.World);
+        list.Collect(host.World);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.Collect(host.World);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(300, list.Count);
+    }
+}
