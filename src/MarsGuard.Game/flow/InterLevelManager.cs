@@ -177,8 +177,9 @@ public class InterLevelManager : Component
         audioSource.Clip = v ? bgMusic : fightMusic;
         audioSource.Volume = v ? hushedVolume : fullVolume;
         // Looping is the source's own authored setting.
-        musicWaiting = !audioSource.IsActiveAndEnabled;
         audioSource.Play();
+        // A source that could not start yet (its object not live) is started when the store first runs.
+        musicWaiting = !audioSource.IsPlaying;
     }
 
     /// <summary>The gun-swap button (and the end screen's shop button) from level 13.</summary>

@@ -8,6 +8,21 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     /// <summary>True while the soldier takes the player's input.</summary>
     public bool enableControls = true;
 
+    /// <summary>Late steps since the last HUD button press, counted up to 2.</summary>
+    public int uiButtonCounter;
+
+    /// <summary>A HUD button was pressed: the next two late steps neither aim nor fire.</summary>
+    public bool UIButtonClicked
+    {
+        set
+        {
+            if (value)
+            {
+                uiButtonCounter = 0;
+            }
+        }
+    }
+
     /// <summary>True while the soldier may not move.</summary>
     public bool IsFrozen { get; private set; }
 

@@ -28,8 +28,8 @@ public sealed class IntroManager : Component
     private const int FirstArrowStep = 2;
     private const int LastArrowStep = 5;
 
-    /// <summary>The one live briefing.</summary>
-    public static IntroManager Instance { get; private set; } = null!;
+    /// <summary>The one live briefing, or null while the scene has none.</summary>
+    public static IntroManager? Instance { get; private set; }
 
     /// <summary>Number of the next step, 0 to 7.</summary>
     public int sequenceCount;

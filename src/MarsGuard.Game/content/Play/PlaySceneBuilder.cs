@@ -21,9 +21,12 @@ public static class PlaySceneBuilder
         PlayersModule.Build(refs);
         EnemiesModule.Build(refs);
         HudModule.Build(refs);
+        HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
+        SelectionModule.Build(refs);
+        EndScreenModule.Build(refs);
         TurretModule.Build(refs);
         DronesModule.Build(refs);
         Wire(refs);
@@ -39,6 +42,7 @@ public static class PlaySceneBuilder
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
         managers.AddComponent(new SaveMePanel());
+        managers.AddComponent(new AdManager());
         managers.AddComponent(new NewBehaviourScript());
 
         var sound = refs.Scene.Create("SoundManager");

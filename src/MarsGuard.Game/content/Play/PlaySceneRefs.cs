@@ -48,6 +48,7 @@ public sealed class PlaySceneRefs
     public SceneObject PauseCanvas = null!;
 
     // HUD.
+    public UIManager Hud = null!;
     public SceneObject GamePlayButtons = null!;
     public UiImage EnemyProgressBar = null!;
     public UiText Score = null!;
@@ -57,6 +58,9 @@ public sealed class PlaySceneRefs
     public SceneObject GunSwapButton = null!;
     public SceneObject FirstAidButton = null!;
     public SceneObject ShipRepairButton = null!;
+    public SceneObject GunIcons = null!;
+    public UiText AmmoLabel = null!;
+    public SceneObject ShopButton = null!;
 
     // Notice line.
     public NoticeManager Notice = null!;
@@ -70,6 +74,8 @@ public sealed class PlaySceneRefs
     public SectorsManager SectorsPanel = null!;
     public SectorManager DayPanel = null!;
     public EndLevelHandler EndLevelPanel = null!;
+    public UnlockManager UnlockMessage = null!;
+    public IntroManager Briefing = null!;
 
     // Managers.
     public SceneObject Managers = null!;
