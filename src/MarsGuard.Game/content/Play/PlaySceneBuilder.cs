@@ -17,6 +17,8 @@ public static class PlaySceneBuilder
         var refs = new PlaySceneRefs(scene, options);
         CreateManagers(refs);
         FieldModule.Build(refs);
+        CameraRigModule.Build(refs);
+        ParallaxModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
         EnemiesModule.Build(refs);

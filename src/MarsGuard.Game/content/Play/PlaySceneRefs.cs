@@ -23,6 +23,8 @@ public sealed class PlaySceneRefs
 
     // Field.
     public Camera Camera = null!;
+    public SceneObject CameraRig = null!;
+    public CameraManager CameraShake = null!;
     public SceneObject Field = null!;
     public SceneObject Backdrops = null!;
     public Transform Ground = null!;
