@@ -169,15 +169,16 @@ public sealed class World
         Clock.Accumulator += Clock.FrameDeltaTime;
         var step = Clock.FixedStep;
         var fixedDelta = Clock.FixedDeltaTime;
-        // A small tolerance keeps 50 steps per game second despite rounding in the accumulator.
-        while (Clock.Accumulator + 1e-9 >= step)
+        // A small tolerance keeps 50 steps per game second despite rounding in frame times (a float 0.02 is a hair
+        // short of 0.02); a step taken within the tolerance leaves no debt, so the shortfall cannot build up.
+        while (Clock.Accumulator + Clock.DueTolerance >= step)
         {
             if (Clock.PhysicsStepsThisFrame >= Clock.MaxPhysicsStepsPerFrame)
             {
                 Clock.Accumulator = 0;
                 break;
             }
-            Clock.Accumulator -= step;
+            Clock.Accumulator = Math.Max(0, Clock.Accumulator - step);
             Clock.CountPhysicsStep();
             Clock.InPhysicsStep = true;
             Run(physicsSteppers, HookTable.Hooks.Physics);

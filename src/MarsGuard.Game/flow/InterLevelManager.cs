@@ -24,8 +24,7 @@ public class InterLevelManager : Component
     /// <summary>Volume of the background music; authored.</summary>
     public float hushedVolume = 0.5f;
 
-    /// <summary>The music player on the store's own object, taken at creation; whether it loops is its own setting.</summary>
-    public AudioSource? audioSource;
+    private AudioSource? audioSource;
 
     private static readonly string playerMoneyString = "PlayerMoney";
 
@@ -178,7 +177,7 @@ public class InterLevelManager : Component
         audioSource.Volume = v ? hushedVolume : fullVolume;
         // Looping is the source's own authored setting.
         audioSource.Play();
-        // A source that could not start yet (its object not live) is started when the store first runs.
+        // A source that is not alive yet ignores the play; the first run starts it then.
         musicWaiting = !audioSource.IsPlaying;
     }
 
@@ -212,8 +211,7 @@ public class InterLevelManager : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
-        // Creation hooks run before any component of the new objects is enabled, so the source on this
-        // object could not play yet when the background music was chosen.
+        // The source may not have been alive yet when the background music was chosen at creation.
         if (musicWaiting && audioSource is not null)
         {
             musicWaiting = false;
