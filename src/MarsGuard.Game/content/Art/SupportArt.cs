@@ -18,6 +18,7 @@ public static class SupportArt
     private static Sprite? shard;
     private static Sprite? smoke;
     private static Sprite? arrow;
+    private static Sprite? arrowUp;
     private static Sprite? ring;
     private static Sprite? knob;
     private static Sprite? fireKnob;
@@ -64,6 +65,12 @@ public static class SupportArt
         .Polygon([new(30, 4), new(70, 4), new(70, 60), new(96, 60), new(50, 116), new(4, 60), new(30, 60)],
             Fill.Linear(Palette.Gold, Palette.Accent), Stroke.Of(Palette.AccentDark, 6))
         .Rect(38, 12, 8, 44, Color.White).Opacity(0.45f));
+
+    /// <summary>The same pointer, pointing up.</summary>
+    public static Sprite ArrowUp => arrowUp ??= new Sprite("pointer-arrow-up", 1f, 1.2f, new ArtRecipe(100, 120)
+        .Polygon([new(30, 116), new(70, 116), new(70, 60), new(96, 60), new(50, 4), new(4, 60), new(30, 60)],
+            Fill.Linear(Palette.Accent, Palette.Gold), Stroke.Of(Palette.AccentDark, 6))
+        .Rect(38, 64, 8, 44, Color.White).Opacity(0.45f));
 
     /// <summary>The ring of a joystick.</summary>
     public static Sprite Ring => ring ??= new Sprite("joystick-ring", 1f, 1f, new ArtRecipe(200, 200)

@@ -31,6 +31,9 @@ public static class PlaySceneBuilder
         EndScreenModule.Build(refs);
         TurretModule.Build(refs);
         DronesModule.Build(refs);
+        JoysticksModule.Build(refs);
+        MenuDroneModule.Build(refs);
+        BriefingModule.Build(refs);
         Wire(refs);
     }
 

@@ -63,6 +63,8 @@ public sealed class PlaySceneRefs
     public SceneObject GunIcons = null!;
     public UiText AmmoLabel = null!;
     public SceneObject ShopButton = null!;
+    public JoystickBase MoveJoystick = null!;
+    public FloatingStickyJoystick FireJoystick = null!;
 
     // Notice line.
     public NoticeManager Notice = null!;
