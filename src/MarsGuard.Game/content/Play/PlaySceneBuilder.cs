@@ -21,6 +21,8 @@ public static class PlaySceneBuilder
         ParallaxModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
+        CombatLayers.Build(refs);
+        PoolModule.Build(refs);
         EnemiesModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);
