@@ -3,8 +3,8 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// Sits on a HUD button so that pressing it does not also fire the gun: the finger on the button is still a touch
-/// on the screen, and the soldier's controller would otherwise aim at it.
+/// The fire guard of a HUD button: the finger on the button is also a touch on the field, and without this the
+/// soldier would aim and fire at it.
 /// </summary>
 public sealed class DontShootUI : Component, IPointerDownHandler
 {

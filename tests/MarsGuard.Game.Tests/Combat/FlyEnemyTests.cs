@@ -12,6 +12,8 @@ public sealed class FlyEnemyTests
         var player = GameManager.Instance.players[index];
         player.Transform.Position = at;
         player.SetActive(true);
+        // Left alone the soldier sinks and keeps to the camera's view; held still he stays where he is put.
+        player.GetComponent<PlayerInputController>()?.Freeze(true);
         return player;
     }
 
