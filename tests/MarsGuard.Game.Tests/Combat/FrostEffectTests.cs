@@ -117,3 +117,33 @@ public sealed class FrostEffectTests
         Assert.False(touched.IsFrozen);
     }
 }
+
+public sealed class IceGunFrostTests
+{
+    [Fact]
+    public void An_ice_round_fired_into_a_pack_freezes_the_pack_and_crackles_where_it_shatters()
+    {
+        var f = new CreatureField();
+        var walkers = new List<GroundEnemy>();
+        foreach (var x in new[] { 20f, 24f, 28f, 33f })
+        {
+            walkers.Add(f.Place<GroundEnemy>(CreatureField.Walker(xRange: 1f, xSpeed: 0f), x, f.Ground));
+        }
+        foreach (var walker in walkers)
+        {
+            walker.Owner.Layer = Content.Play.CombatLayers.Enemies;
+        }
+        f.PhysicsSteps(1);
+        var pools = ObjectPoolManager.Instance!;
+        Assert.DoesNotContain(pools.getWholeList("HitIce")!, b => b.GetRequired<AudioSource>().IsPlaying);
+
+        // From the left, flying right along the ground into the first of the pack.
+        var round = pools.SpawnFromPool("IceBullet", new Vector3(15f, f.Ground, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f))!;
+        Assert.True(round.GetComponents<Component>().FindIndex(c => c is FrostEffect) < round.GetComponents<Component>().FindIndex(c => c is Projectile));
+        f.Host.RunFor(0.5);
+
+        Assert.False(round.ActiveSelf);
+        Assert.Equal([true, true, true, false], walkers.Select(w => w.IsFrozen).ToArray());
+        Assert.Contains(pools.getWholeList("HitIce")!, b => b.ActiveSelf && b.GetRequired<AudioSource>().IsPlaying);
+    }
+}

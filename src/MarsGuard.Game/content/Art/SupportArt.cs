@@ -4,18 +4,13 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game.Content.Art;
 
 /// <summary>
-/// The ship's turret, the drones' guns, the bullets of the support weapons and the creatures, the frost shards,
-/// the briefing's pointer arrow and the joystick rings.
+/// The ship's turret, the drones' guns, muzzle flashes and smoke, the briefing's pointer arrows and the joystick rings.
 /// </summary>
 public static class SupportArt
 {
     private static Sprite? turret;
     private static Sprite? droneGun;
-    private static Sprite? turretBullet;
-    private static Sprite? droneBullet;
-    private static Sprite? enemyBullet;
     private static Sprite? flash;
-    private static Sprite? shard;
     private static Sprite? smoke;
     private static Sprite? arrow;
     private static Sprite? arrowUp;
@@ -34,27 +29,10 @@ public static class SupportArt
         .Circle(25, 66, 20, Fill.Linear(Color.Hex("#b8c4d2"), Color.Hex("#4a5666")), Stroke.Of(Color.Hex("#141a22"), 3))
         .Circle(25, 66, 7, Palette.Accent), new Vector2(0.5f, 0.27f));
 
-    /// <summary>A heavy tracer round of the turret, pointing up.</summary>
-    public static Sprite TurretBullet => turretBullet ??= new Sprite("turret-bullet", 0.3f, 0.9f, Tracer(Color.Hex("#fff6c8"), Palette.Accent));
-
-    /// <summary>A small energy bolt of a drone, pointing up.</summary>
-    public static Sprite DroneBullet => droneBullet ??= new Sprite("drone-bullet", 0.22f, 0.6f, Tracer(Color.White, Palette.Ice));
-
-    /// <summary>A creature's glob of acid, pointing up.</summary>
-    public static Sprite EnemyBullet => enemyBullet ??= new Sprite("enemy-bullet", 0.5f, 0.7f, new ArtRecipe(50, 70)
-        .Ellipse(25, 40, 20, 28, Fill.Radial(Color.Hex("#e8ff9a"), Color.Hex("#5aa020").WithAlpha(0.2f)))
-        .Ellipse(25, 30, 12, 16, Fill.Radial(Color.Hex("#fbffd8"), Color.Hex("#9ad040")))
-        .Circle(20, 24, 4, Color.White).Opacity(0.8f));
-
     /// <summary>A soft star of a muzzle flash.</summary>
     public static Sprite Flash => flash ??= new Sprite("muzzle-flash", 0.6f, 0.6f, new ArtRecipe(64, 64)
         .Circle(32, 32, 30, Fill.Radial(Color.White, Color.Hex("#ffc060").WithAlpha(0f)))
         .Polygon([new(32, 2), new(37, 27), new(62, 32), new(37, 37), new(32, 62), new(27, 37), new(2, 32), new(27, 27)], Color.Hex("#fff4d0")).Opacity(0.9f));
-
-    /// <summary>A splinter of ice.</summary>
-    public static Sprite Shard => shard ??= new Sprite("ice-shard", 0.4f, 0.4f, new ArtRecipe(48, 48)
-        .Polygon([new(24, 2), new(32, 20), new(46, 24), new(30, 30), new(24, 46), new(18, 30), new(2, 24), new(16, 18)], Fill.Radial(Color.White, Palette.Ice))
-        .Circle(24, 24, 6, Color.White).Opacity(0.9f));
 
     /// <summary>A puff of grey smoke.</summary>
     public static Sprite Smoke => smoke ??= new Sprite("smoke-puff", 0.8f, 0.8f, new ArtRecipe(64, 64)
@@ -102,9 +80,4 @@ public static class SupportArt
         art.RoundedRect(30, 190, 120, 26, 8, Fill.Linear(Color.Hex("#5a6878"), Color.Hex("#2a3440")), Edge);
         return art;
     }
-
-    private static ArtRecipe Tracer(Color core, Color glow) => new ArtRecipe(30, 90)
-        .Ellipse(15, 50, 14, 40, Fill.Radial(glow.WithAlpha(0.8f), glow.WithAlpha(0f)))
-        .RoundedRect(9, 6, 12, 60, 6, Fill.Linear(core, glow))
-        .Circle(15, 12, 6, Color.White);
 }

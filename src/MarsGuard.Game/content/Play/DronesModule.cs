@@ -11,9 +11,6 @@ namespace MarsGuard.Game.Content.Play;
 /// </summary>
 public static class DronesModule
 {
-    /// <summary>Pool tag of the drones' bullets.</summary>
-    public const string BulletTag = "droneBullet";
-
     /// <summary>Flight speed of a drone in units per second.</summary>
     public const float Speed = 3.5f;
 
@@ -74,7 +71,7 @@ public static class DronesModule
         });
         gun.AddComponent(new DroneGun
         {
-            projectile = BulletTag,
+            projectile = WeaponTuning.DroneBolt.Tag,
             muzzle = [muzzle.Transform],
             EnemyParent = refs.EnemyParent.Transform,
             muzzleFlash = flash,

@@ -23,6 +23,7 @@ public static class PlaySceneBuilder
         PlayersModule.Build(refs);
         CombatLayers.Build(refs);
         PoolModule.Build(refs);
+        FrostModule.Build(refs);
         EnemiesModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);

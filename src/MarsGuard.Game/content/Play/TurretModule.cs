@@ -11,9 +11,6 @@ namespace MarsGuard.Game.Content.Play;
 /// </summary>
 public static class TurretModule
 {
-    /// <summary>Pool tag of the turret's bullets.</summary>
-    public const string BulletTag = "turretBullet";
-
     /// <summary>Seconds between bursts.</summary>
     public const float RateOfFire = 0.12f;
 
@@ -34,7 +31,7 @@ public static class TurretModule
 
         var gun = refs.Turret;
         gun.rateOfFire = RateOfFire;
-        gun.projectile = BulletTag;
+        gun.projectile = WeaponTuning.TurretShell.Tag;
         gun.muzzle = [left.Transform, right.Transform];
         gun.muzzleFlashes = [left.GetComponentInChildren<ParticleEffect>(true)!, right.GetComponentInChildren<ParticleEffect>(true)!];
         gun.EnemyParent = refs.EnemyParent.Transform;

@@ -2,14 +2,12 @@ using MarsGuard.Engine;
 
 namespace MarsGuard.Game.Content.Sounds;
 
-/// <summary>The clips of the ship's turret, the drones, the creatures' own shots and the frost burst, made once on first use.</summary>
+/// <summary>The clips of the ship's turret, the drones' guns and the frost field's crackle, made once on first use.</summary>
 public static class SupportSounds
 {
     private static AudioClip? turretBurst;
     private static AudioClip? droneShot;
-    private static AudioClip? enemyShot;
     private static AudioClip? frostBurst;
-    private static AudioClip? droneHum;
 
     /// <summary>
     /// A rattle of heavy rounds, a little longer than the turret's interval, so that the turret's "play unless
@@ -24,13 +22,6 @@ public static class SupportSounds
         .Normalize(-9f)
         .ToClip("drone-shot");
 
-    /// <summary>The wet spit of a creature's shot.</summary>
-    public static AudioClip EnemyShot => enemyShot ??= SoundSynth.Mix(
-            SoundSynth.Saw(260f, 0.22f, endFrequency: 90f).LowPass(1200f).Envelope(new Adsr(0.005f, 0.18f, 0f, 0.04f)),
-            SoundSynth.Noise(0.18f, seed: 41).LowPass(900f).Envelope(Adsr.Pluck).Gain(0.6f))
-        .Normalize(-6f)
-        .ToClip("enemy-shot");
-
     /// <summary>An icy crackle where a frost round shatters.</summary>
     public static AudioClip FrostBurst => frostBurst ??= SoundSynth.Mix(
             SoundSynth.Noise(0.5f, seed: 51).HighPass(4000f, endCutoff: 7000f).Envelope(new Adsr(0.002f, 0.4f, 0f, 0.1f)),
@@ -38,12 +29,6 @@ public static class SupportSounds
         .Echo(0.05f, 0.35f, 2)
         .Normalize(-8f)
         .ToClip("frost-burst");
-
-    /// <summary>The soft hum of the decorative drone on the menus.</summary>
-    public static AudioClip DroneHum => droneHum ??= SoundSynth.Saw(110f, 2f).LowPass(400f).Gain(0.2f)
-        .Mix(SoundSynth.Sine(220f, 2f).Gain(0.15f))
-        .Normalize(-20f)
-        .ToClip("drone-hum");
 
     private static AudioClip Rattle()
     {
