@@ -64,6 +64,7 @@ internal sealed class WindowHost
         audio.Open(settings.Mute, settings.Volume / 100f);
         var stats = new FrameStats();
         var overlay = new DebugOverlay();
+        var crosshair = new CrosshairCursor();
         var devices = new DeviceInput(new RaylibInputDevice());
 
         GameRandom.Seed(seed);
@@ -103,6 +104,7 @@ internal sealed class WindowHost
             var frameSeconds = scripted ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             world.Tick(frameSeconds);
             audio.Update(world);
+            crosshair.Update(world);
 
             stats.Reset();
             canvas.Begin(Camera.Main?.BackgroundColor ?? MarsGuard.Engine.Color.Black);
@@ -111,6 +113,7 @@ internal sealed class WindowHost
             {
                 worldDrawer.Draw(world, stats);
                 uiDrawer.Draw(world, stats);
+                crosshair.Draw(world.Input.MousePosition);
                 // A cover (a full-screen video) is canvases only, drawn over the world it suspends.
                 for (var cover = world.Cover; cover is not null; cover = cover.Cover)
                 {
