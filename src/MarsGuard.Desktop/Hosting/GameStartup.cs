@@ -39,6 +39,8 @@ internal static class GameStartup
             DebugKeys = options.DebugKeys,
             NoAnalytics = options.NoAnalytics,
             NoAds = options.NoAds,
+            Volume = options.Volume,
+            Mute = options.Mute,
         });
         world.Scenes.LoadNow(GameBoot.FirstScene);
     }

@@ -61,7 +61,8 @@ internal sealed class WindowHost
         using var worldDrawer = new WorldDrawer(textures);
         using var uiDrawer = new UiDrawer(textures);
         using var audio = new AudioBackend();
-        audio.Open(settings.Mute, settings.Volume / 100f);
+        // The game applies the player's own settings (and these overrides) when it boots.
+        audio.Open(settings.Mute, (settings.Volume ?? HostOptions.DefaultVolume) / 100f);
         var stats = new FrameStats();
         var overlay = new DebugOverlay();
         var crosshair = new CrosshairCursor();
