@@ -15,6 +15,9 @@ public static class Tuning
     /// <summary>Volume of clicks and explosions.</summary>
     public const float EffectsVolume = 0.9f;
 
+    /// <summary>Volume of a round's smack on a creature: many land each second, so it sits well under the guns.</summary>
+    public const float HitVolume = 0.35f;
+
     /// <summary>Volume of the notice chime.</summary>
     public const float NoticeVolume = 0.6f;
 

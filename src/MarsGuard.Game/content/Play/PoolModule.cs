@@ -77,6 +77,7 @@ public static class PoolModule
             Blend = ParticleBlend.Additive,
             MaxParticles = 20,
         });
+        AddHitSound(burst, ImpactSounds.Hit, Tuning.HitVolume);
         AddBlast(burst);
         return burst;
     }
@@ -115,6 +116,7 @@ public static class PoolModule
             Blend = ParticleBlend.Additive,
             MaxParticles = 30,
         });
+        AddHitSound(burst, ImpactSounds.PlasmaHit, Tuning.HitVolume);
         AddBlast(burst);
         return burst;
     }
@@ -130,6 +132,12 @@ public static class PoolModule
         burst.AddComponent(new ParticleEffect { Settings = settings, SortingLayer = SortingLayer.Effects, OrderInLayer = 5 });
         burst.AddComponent(new PoolParticle());
         return burst;
+    }
+
+    private static void AddHitSound(SceneObject burst, AudioClip clip, float volume)
+    {
+        var sound = burst.AddComponent(new AudioSource { Clip = clip, Volume = volume });
+        burst.GetRequired<PoolParticle>().hitSound = sound;
     }
 
     // The big blast under a burst: a fireball, a smoke ring and the explosion sound.
