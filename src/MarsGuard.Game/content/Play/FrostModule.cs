@@ -13,7 +13,7 @@ public static class FrostModule
             if (pool.tag == WeaponTuning.IceHit)
             {
                 // The burst replays the crackle at every hand-out.
-                var crackle = pool.prefab!.AddComponent(new AudioSource { Clip = SupportSounds.FrostBurst, Volume = Tuning.EffectsVolume * 0.5f });
+                var crackle = pool.prefab!.AddComponent(new AudioSource { Clip = SupportSounds.FrostBurst, Volume = Tuning.FrostVolume });
                 pool.prefab.GetRequired<PoolParticle>().hitSound = crackle;
             }
         }

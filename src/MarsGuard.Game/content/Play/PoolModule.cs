@@ -169,7 +169,7 @@ public static class PoolModule
                 MaxParticles = 50,
             },
         });
-        var boom = big.AddComponent(new AudioSource { Clip = SoundBank.Explosion, Volume = Tuning.EffectsVolume * 0.8f });
+        var boom = big.AddComponent(new AudioSource { Clip = SoundBank.Explosion, Volume = Tuning.BlastVolume });
         big.AddComponent(new blast { audioSource = boom });
         burst.GetRequired<PoolParticle>().blast = big;
     }

@@ -43,10 +43,10 @@ public static class SoldierModule
         soldier.AddComponent(new HitColor());
         var health = soldier.AddComponent(new Health { hitPoints = SoldierHitPoints, destroyOnDeath = false, healthBarShowTime = 2.5f });
         soldier.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
-        var weaponSound = soldier.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume * 0.55f });
+        var weaponSound = soldier.AddComponent(new AudioSource { Volume = Tuning.GunVolume });
 
         var flame = JetFlame(soldier);
-        var jetAudio = new SceneObject("JetAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.Jetpack, Loop = true, Volume = Tuning.EffectsVolume * 0.3f });
+        var jetAudio = new SceneObject("JetAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.Jetpack, Loop = true, Volume = Tuning.JetpackVolume });
         // Beside the soldier, not on him: a killing hit hides him first and must still be heard.
         var hitAudio = new SceneObject("SoldierHitAudio", parent).AddComponent(new AudioSource { Clip = SoldierSounds.ArmourHit, Volume = Tuning.EffectsVolume * 0.8f });
 
