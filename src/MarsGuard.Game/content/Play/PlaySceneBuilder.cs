@@ -19,11 +19,16 @@ public static class PlaySceneBuilder
         FieldModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
+        CombatLayers.Build(refs);
+        PoolModule.Build(refs);
         EnemiesModule.Build(refs);
         HudModule.Build(refs);
+        HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
+        SelectionModule.Build(refs);
+        EndScreenModule.Build(refs);
         Wire(refs);
     }
 
@@ -37,6 +42,7 @@ public static class PlaySceneBuilder
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
         managers.AddComponent(new SaveMePanel());
+        managers.AddComponent(new AdManager());
         managers.AddComponent(new NewBehaviourScript());
 
         var sound = refs.Scene.Create("SoundManager");

@@ -41,6 +41,9 @@ public sealed class PlaySceneRefs
     public Transform[] PlayerSpawnPoints = Array.Empty<Transform>();
     public SceneObject SpawnEffect = null!;
 
+    // Combat.
+    public ObjectPoolManager Pools = null!;
+
     // Canvases, back to front.
     public SceneObject HudCanvas = null!;
     public SceneObject NoticeCanvas = null!;
@@ -48,6 +51,7 @@ public sealed class PlaySceneRefs
     public SceneObject PauseCanvas = null!;
 
     // HUD.
+    public UIManager Hud = null!;
     public SceneObject GamePlayButtons = null!;
     public UiImage EnemyProgressBar = null!;
     public UiText Score = null!;
@@ -57,6 +61,9 @@ public sealed class PlaySceneRefs
     public SceneObject GunSwapButton = null!;
     public SceneObject FirstAidButton = null!;
     public SceneObject ShipRepairButton = null!;
+    public SceneObject GunIcons = null!;
+    public UiText AmmoLabel = null!;
+    public SceneObject ShopButton = null!;
 
     // Notice line.
     public NoticeManager Notice = null!;
@@ -70,6 +77,8 @@ public sealed class PlaySceneRefs
     public SectorsManager SectorsPanel = null!;
     public SectorManager DayPanel = null!;
     public EndLevelHandler EndLevelPanel = null!;
+    public UnlockManager UnlockMessage = null!;
+    public IntroManager Briefing = null!;
 
     // Managers.
     public SceneObject Managers = null!;
