@@ -29,6 +29,9 @@ public static class SoldierModule
         (GunType.PlasmaGun, 0.6f, [0f]),
     ];
 
+    // The weapons are drawn a size up from life: at the camera's distance they must read at a glance.
+    private const float WeaponScale = 1.3f;
+
     /// <summary>The rig's greatest x: the camera follows the soldier no further, so the ship stays in view.</summary>
     public const float CameraReach = 2.5f;
 
@@ -44,7 +47,8 @@ public static class SoldierModule
 
         var flame = JetFlame(soldier);
         var jetAudio = new SceneObject("JetAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.Jetpack, Loop = true, Volume = Tuning.EffectsVolume * 0.3f });
-        var hitAudio = new SceneObject("HitAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.ArmourHit, Volume = Tuning.EffectsVolume * 0.8f });
+        // Beside the soldier, not on him: a killing hit hides him first and must still be heard.
+        var hitAudio = new SceneObject("SoldierHitAudio", parent).AddComponent(new AudioSource { Clip = SoldierSounds.ArmourHit, Volume = Tuning.EffectsVolume * 0.8f });
 
         var wrist = new SceneObject("Wrist", soldier);
         wrist.Transform.LocalPosition = SoldierArt.Shoulder;
@@ -52,6 +56,7 @@ public static class SoldierModule
         arm.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Arm, SortingLayer = SortingLayer.Characters, OrderInLayer = 4, MaterialFrom = body });
         var holder = new SceneObject("GunHolder", wrist);
         holder.Transform.LocalPosition = SoldierArt.Hand;
+        holder.Transform.LocalScale = new Vector3(WeaponScale, WeaponScale, 1f);
         var recoil = holder.AddComponent(new Animator { Controller = RecoilController() });
         var guns = new Gun[Weapons.Length];
         for (var i = 0; i < Weapons.Length; i++)
