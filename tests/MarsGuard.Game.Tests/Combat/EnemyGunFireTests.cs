@@ -41,7 +41,7 @@ public sealed class EnemyGunFireTests
     {
         var f = new CreatureField();
         SpaceShip.Instance.land();
-        f.Host.RunFor(Content.Tuning.LandingTime + 0.1);
+        f.Host.RunFor(MarsGuard.Game.Content.Tuning.LandingTime + 0.1);
         var spitter = SceneObject.Instantiate(SpitterTemplate.Make(1), new Vector3(SpitterX, f.Ground, 0f), Quaternion.Identity, f.Enemies);
         var bystander = f.Place<GroundEnemy>(CreatureField.Walker(xRange: 1f, xSpeed: 0f), 5f, f.Ground);
         bystander.Owner.Layer = CombatLayers.Enemies;
@@ -64,7 +64,7 @@ public sealed class EnemyGunFireTargetTests
     {
         var f = new CreatureField();
         SpaceShip.Instance.land();
-        f.Host.RunFor(Content.Tuning.LandingTime + 0.1);
+        f.Host.RunFor(MarsGuard.Game.Content.Tuning.LandingTime + 0.1);
         var drone = GameManager.Instance.players.First(p => p.GetComponent<DroneFly>() is not null);
         drone.GetRequired<DroneFly>().moving = false;
         drone.SetActive(true);

@@ -131,7 +131,7 @@ public sealed class IceGunFrostTests
         }
         foreach (var walker in walkers)
         {
-            walker.Owner.Layer = Content.Play.CombatLayers.Enemies;
+            walker.Owner.Layer = MarsGuard.Game.Content.Play.CombatLayers.Enemies;
         }
         f.PhysicsSteps(1);
         var pools = ObjectPoolManager.Instance!;
