@@ -7,8 +7,16 @@ namespace MarsGuard.Game.Tests.Combat;
 
 public sealed class EnemyGunFireTests
 {
-    // Far enough from the ship that the spitter is still walking, so only the shot the test fires flies.
-    public const float SpitterX = 8f;
+    // Where a spitter stops to shoot: its reach from the ship.
+    public const float SpitterX = -10f + 12f;
+
+    /// <summary>A spitter at its firing place, its own animation stopped so that only the shots the test fires fly.</summary>
+    public static SceneObject Spitter(CreatureField f)
+    {
+        var spitter = SceneObject.Instantiate(SpitterTemplate.Make(1), new Vector3(SpitterX, f.Ground, 0f), Quaternion.Identity, f.Enemies);
+        spitter.GetRequired<Animator>().Enabled = false;
+        return spitter;
+    }
 
     [Fact]
     public void Each_shot_is_a_fresh_bullet_at_the_muzzle_with_its_turn_and_the_sound_of_the_shot()
@@ -42,8 +50,8 @@ public sealed class EnemyGunFireTests
         var f = new CreatureField();
         SpaceShip.Instance.land();
         f.Host.RunFor(MarsGuard.Game.Content.Tuning.LandingTime + 0.1);
-        var spitter = SceneObject.Instantiate(SpitterTemplate.Make(1), new Vector3(SpitterX, f.Ground, 0f), Quaternion.Identity, f.Enemies);
-        var bystander = f.Place<GroundEnemy>(CreatureField.Walker(xRange: 1f, xSpeed: 0f), 5f, f.Ground);
+        var spitter = EnemyGunFireTests.Spitter(f);
+        var bystander = f.Place<GroundEnemy>(CreatureField.Walker(xRange: 1f, xSpeed: 0f), -2f, f.Ground);
         bystander.Owner.Layer = CombatLayers.Enemies;
         f.PhysicsSteps(1);
 
@@ -57,7 +65,6 @@ public sealed class EnemyGunFireTests
 
 public sealed class EnemyGunFireTargetTests
 {
-    private const float SpitterX = EnemyGunFireTests.SpitterX;
 
     [Fact]
     public void A_drone_in_the_way_takes_the_glob_instead_of_the_ship()
@@ -68,7 +75,7 @@ public sealed class EnemyGunFireTargetTests
         var drone = GameManager.Instance.players.First(p => p.GetComponent<DroneFly>() is not null);
         drone.GetRequired<DroneFly>().moving = false;
         drone.SetActive(true);
-        var spitter = SceneObject.Instantiate(SpitterTemplate.Make(1), new Vector3(SpitterX, f.Ground, 0f), Quaternion.Identity, f.Enemies);
+        var spitter = EnemyGunFireTests.Spitter(f);
         f.PhysicsSteps(1);
         var mouth = spitter.GetRequired<EnemyGunFire>().fireDirection!.Position;
         drone.Transform.Position = mouth + new Vector3(-3f, -0.2f, 0f);
