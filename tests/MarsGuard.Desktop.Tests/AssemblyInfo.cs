@@ -1,2 +1,2 @@
-// The engine's static facades (Time, Input, GameRandom, Prefs, HostSignals) follow the current world, so worlds must not run side by side.
+// The engine's static facades (Time, Input, GameRandom, Prefs, HostSignals) follow the current world, so runs must not overlap.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
