@@ -109,15 +109,21 @@ public sealed class CombatContentTests
     }
 
     [Fact]
-    public void A_real_crawler_bites_the_ship_and_when_killed_falls_thuds_and_is_gone_two_and_a_half_seconds_later()
+    public void A_real_crawler_bites_the_ship_shows_its_bar_when_hit_and_when_killed_falls_thuds_and_is_gone_two_and_a_half_seconds_later()
     {
         var f = new CreatureField();
         var crawler = f.Place<GroundEnemy>(f.Spawner.Level1Prefab[0].pfb!, -4f, f.Ground);
 
         f.Run.RunUntil(() => f.Ship.damageTaken > 0f, seconds: 3, what: "a bite");
         Assert.True(crawler.IsAttacking);
+        var health = crawler.Owner.GetRequired<Health>();
+        var bar = health.healthBarImage!.Owner.Parent!;
+        Assert.False(bar.ActiveInHierarchy);
+        health.TakeDamage(1f);
+        f.Host.Step();
+        Assert.True(bar.ActiveInHierarchy);
 
-        crawler.Owner.GetRequired<Health>().TakeDamage(1000f);
+        health.TakeDamage(1000f);
         f.Run.Run(1.0);
         Assert.Null(crawler.Owner.GetComponent<Collider2D>());
         Assert.Contains(f.Host.World.Roots, r => r.Name == "Dust");
@@ -168,5 +174,8 @@ public sealed class CombatContentTests
 
         Assert.Equal(WeaponTuning.Basic.Damage, health.damageTaken);
         Assert.Equal(0f, drone.GetRequired<Destructable>().damageTaken);
+        Assert.True(health.healthBarImage!.Owner.Parent!.ActiveInHierarchy, "bar after the hit");
+        f.Host.Step();
+        Assert.True(health.healthBarImage!.Owner.Parent!.ActiveInHierarchy, "bar a frame after the hit");
     }
 }

@@ -52,7 +52,7 @@ public sealed class SoldierFlightTests
     {
         var f = new SoldierField();
         var flight = f.Soldier.GetRequired<SoldierFlight>();
-        f.Soldier.Transform.Position = Vector3.Zero;
+        f.Soldier.Transform.Position = new Vector3(0f, -4f, 0f);
 
         f.Host.World.Input.SetAxis(GamepadAxis.LeftX, 0.6f);
         f.Host.World.Input.SetAxis(GamepadAxis.LeftY, -0.8f);

@@ -28,6 +28,8 @@ public static class BriefingModule
         text.MinFontSize = 16f;
 
         var ok = UiKit.Button(panel, "OkButton", "OK", UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 56f), ButtonStyle.Primary, 30f);
+        // The soldier stands ready during the briefing: a tap on OK must not also fire his gun.
+        ok.Owner.AddComponent(new DontShootUI());
         var sound = refs.SoundManager;
         ok.OnClick.Add(sound.playButtonSound);
         ok.OnClick.Add(intro.DoAction);

@@ -23,6 +23,7 @@ public static class PlaySceneBuilder
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
         CombatLayers.Build(refs);
+        HitBoxesModule.Build(refs);
         PoolModule.Build(refs);
         FrostModule.Build(refs);
         EnemiesModule.Build(refs);

@@ -16,7 +16,7 @@ public static class SoldierModule
     public const float SoldierHitPoints = 100f;
 
     /// <summary>Pool tags of the soldier's bullets, one per weapon in unlock order.</summary>
-    public static readonly string[] BulletTags = ["SimpleBullet", "ShotGunBullet", "IceBullet", "MachineGunBullet", "PlasmaBullet"];
+    public static readonly string[] BulletTags = [WeaponTuning.Basic.Tag, WeaponTuning.Pellet.Tag, WeaponTuning.Shard.Tag, WeaponTuning.Round.Tag, WeaponTuning.Plasma.Tag];
 
     // The five weapons in unlock order: kind, seconds between shots, and the turn of each muzzle point off the
     // barrel in degrees (the shotgun's spread).
@@ -43,6 +43,8 @@ public static class SoldierModule
         soldier.AddComponent(new HitColor());
         var health = soldier.AddComponent(new Health { hitPoints = SoldierHitPoints, destroyOnDeath = false, healthBarShowTime = 2.5f });
         soldier.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
+        // What the creatures' fire can hit: the armoured body, not the jet flame or the gun held out.
+        soldier.AddComponent(new BoxCollider2D { Size = new Vector2(1.3f, 2.4f), Offset = new Vector2(0f, 1.2f), IsTrigger = true });
         var weaponSound = soldier.AddComponent(new AudioSource { Volume = Tuning.GunVolume });
 
         var flame = JetFlame(soldier);
@@ -194,8 +196,8 @@ public static class SoldierModule
     // The camera hangs under a rig that slides after the soldier; a camera shake can still move the camera itself.
     private static void FollowCamera(PlaySceneRefs refs, SceneObject soldier)
     {
-        var rig = refs.Scene.Create("CameraRig");
-        refs.Camera.Owner.SetParent(rig, keepWorldPosition: true);
+        // The field already hangs the camera under its rig; the follow goes on that rig.
+        var rig = refs.CameraRig;
         rig.AddComponent(new CameraFollow { target = soldier.Transform, minX = 0f, maxX = CameraReach });
     }
 }

@@ -75,7 +75,7 @@ public static class TurretModule
     }
 
     // The button's own image becomes the charge bar, rising from the bottom; the face over it turns
-    // see-through so that the bar's level and colour read at a glance, with a dark track behind.
+    // see-through and dark, so that the bar's level and colour read at a glance through it.
     private static void StyleChargeBar(SceneObject button)
     {
         var bar = button.GetRequired<UiImage>();
@@ -84,29 +84,7 @@ public static class TurretModule
         bar.FillAmount = 1f;
         bar.Color = ChargeColor;
 
-        var rect = button.GetRequired<UiRect>();
-        var panel = button.Parent!;
-        var track = new SceneObject("ChargeTrack", panel);
-        track.AddComponent(new UiRect
-        {
-            AnchorMin = rect.AnchorMin,
-            AnchorMax = rect.AnchorMax,
-            Pivot = rect.Pivot,
-            AnchoredPosition = rect.AnchoredPosition,
-            SizeDelta = rect.SizeDelta,
-        });
-        track.AddComponent(new UiImage { Color = Palette.PanelDeep.WithAlpha(0.85f), RaycastTarget = false });
-        // Siblings draw in order: moving the button and everything after it behind the new track puts the track under the button.
-        var from = button.SiblingIndex;
-        var count = panel.ChildCount - 1;
-        for (var i = from; i < count; i++)
-        {
-            var sibling = panel.GetChild(from);
-            sibling.SetParent(null, keepWorldPosition: false);
-            sibling.SetParent(panel, keepWorldPosition: false);
-        }
-
         var face = button.FindRequired("Face").GetRequired<UiImage>();
-        face.Color = Palette.PanelLight.WithAlpha(0.45f);
+        face.Color = Palette.PanelDeep.WithAlpha(0.35f);
     }
 }
