@@ -26,7 +26,7 @@ public sealed class MissionEmblem : Component
     protected override void OnLateUpdate()
     {
         var won = heading.Text == EndLevelHandler.SuccessHeading;
-        if (success.ActiveSelf != won)
+        if (success.ActiveSelf != won || failure.ActiveSelf == won)
         {
             success.SetActive(won);
             failure.SetActive(!won);

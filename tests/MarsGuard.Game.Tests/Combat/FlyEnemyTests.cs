@@ -12,7 +12,7 @@ public sealed class FlyEnemyTests
         var player = GameManager.Instance.players[index];
         player.Transform.Position = at;
         player.SetActive(true);
-        // The soldier's own flight sinks him to the ground; these cases need him where he was put.
+        // Left alone the soldier sinks and keeps to the camera's view; held still he stays where he is put.
         player.GetComponent<PlayerInputController>()?.Freeze(true);
         return player;
     }

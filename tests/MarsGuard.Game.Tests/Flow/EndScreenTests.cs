@@ -106,7 +106,7 @@ public sealed class EndScreenTests
     [Fact]
     public void A_win_that_unlocks_nothing_shows_a_ready_video_one_time_in_six()
     {
-        // The screen's draw is the only one between the seeding and the check.
+        // Nothing but the screen draws a random number between GameRandom.Seed and the check.
         int? shownSeed = null, skippedSeed = null;
         for (var seed = 1; seed < 200 && (shownSeed is null || skippedSeed is null); seed++)
         {

@@ -18,11 +18,11 @@ public static class EndScreenModule
 
     public static void Build(PlaySceneRefs refs)
     {
-        BuildEndScreen(refs);
-        BuildUnlockMessage(refs);
+        var window = BuildEndScreen(refs);
+        BuildUnlockMessage(refs, window);
     }
 
-    private static void BuildEndScreen(PlaySceneRefs refs)
+    private static SceneObject BuildEndScreen(PlaySceneRefs refs)
     {
         var window = UiKit.Panel(refs.MenusCanvas, "EndLevelPanel", UiKit.Center, new Vector2(-100f, 20f), new Vector2(680f, 540f));
 
@@ -72,6 +72,7 @@ public static class EndScreenModule
         var exit = UiKit.Button(buttons, "Exit", "EXIT", UiKit.BottomRight, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(end.OnPlayerExitButtonPressed);
         refs.EndLevelPanel = end;
+        return window;
     }
 
     // One line of the money figures: a caption on the left, the amount on the right; returns the amount.
@@ -85,14 +86,15 @@ public static class EndScreenModule
         return amount;
     }
 
-    // A card to the right of the end screen: "NEW!" ribbon, the item on a burst of light, its name, and the HUD
-    // button that uses it. Its contents slide in each time they are shown.
-    private static void BuildUnlockMessage(PlaySceneRefs refs)
+    // A card beside the end screen: a ribbon, the item on a burst of light, its name, and the HUD button that uses
+    // it. The card hangs on the end screen, so that leaving the screen takes it away even before its 5 s are up;
+    // the component stays on an object of its own that is never hidden, so its first run always comes.
+    private static void BuildUnlockMessage(PlaySceneRefs refs, SceneObject window)
     {
-        var root = UiKit.Group(refs.MenusCanvas, "UnlockMessage", UiKit.Right, new Vector2(-20f, 20f), new Vector2(280f, 540f));
+        var root = new SceneObject("UnlockMessage", refs.MenusCanvas);
         root.AddComponent(new AudioSource { Clip = MenuSounds.Unlock, Volume = Tuning.EffectsVolume });
 
-        var card = UiKit.Panel(root, "Contents", UiKit.Center, Vector2.Zero, new Vector2(280f, 540f), Palette.PanelDeep);
+        var card = UiKit.Panel(window, "UnlockCard", UiKit.Right, new Vector2(380f, 0f), new Vector2(280f, 540f), Palette.PanelDeep);
         card.AddComponent(new UiSlide());
         card.AddComponent(new Animator { Controller = CardController() });
         var ribbon = UiKit.Image(card, "Ribbon", Palette.Accent, UiKit.Top, new Vector2(0f, 16f), new Vector2(248f, 48f));

@@ -51,10 +51,10 @@ public static class HudControlsModule
     // Under the money, where the player looks for what coins buy.
     private static void BuildShopButton(PlaySceneRefs refs, UIManager hud)
     {
-        var button = UiKit.Button(refs.GamePlayButtons, "ShopButton", "", UiKit.TopRight, new Vector2(-16f, 76f), new Vector2(130f, 58f), ButtonStyle.Primary);
+        var button = UiKit.Button(refs.GamePlayButtons, "ShopButton", "", UiKit.TopRight, new Vector2(-16f, 76f), new Vector2(140f, 58f), ButtonStyle.Primary);
         var face = button.Owner.FindRequired("Face");
-        UiKit.Image(face, "Icon", Color.White, UiKit.Left, new Vector2(8f, 0f), new Vector2(40f, 40f), IconArt.Coin);
-        var label = UiKit.Label(face, "Label", "SHOP", UiKit.Right, new Vector2(-10f, 1f), new Vector2(70f, 36f), 24f, Palette.Text, bold: true);
+        UiKit.Image(face, "Icon", Color.White, UiKit.Left, new Vector2(8f, 0f), new Vector2(42f, 42f), MenuIconArt.Crate);
+        var label = UiKit.Label(face, "Label", "SHOP", UiKit.Right, new Vector2(-12f, 1f), new Vector2(74f, 36f), 24f, Palette.Text, bold: true);
         label.OutlineColor = Palette.AccentDark;
         button.OnClick.Add(hud.OpenAmmoPanel);
         refs.ShopButton = button.Owner;

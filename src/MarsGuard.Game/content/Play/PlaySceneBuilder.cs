@@ -20,6 +20,8 @@ public static class PlaySceneBuilder
         FieldModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
+        CombatLayers.Build(refs);
+        PoolModule.Build(refs);
         EnemiesModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);

@@ -41,6 +41,9 @@ public sealed class PlaySceneRefs
     public Transform[] PlayerSpawnPoints = Array.Empty<Transform>();
     public SceneObject SpawnEffect = null!;
 
+    // Combat.
+    public ObjectPoolManager Pools = null!;
+
     // Canvases, back to front.
     public SceneObject HudCanvas = null!;
     public SceneObject NoticeCanvas = null!;

@@ -64,7 +64,7 @@ public static class SelectionModule
             // The day panel writes the day's reward into "Face/Reward".
             var amount = UiKit.Label(face, "Reward", "", UiKit.BottomLeft, new Vector2(56f, -26f), new Vector2(96f, 34f), 24f, Palette.Text, bold: true, HorizontalAlign.Left);
             amount.OutlineColor = Palette.AccentDark;
-            Lock(day, UiKit.TopRight, new Vector2(-6f, 6f), 40f);
+            Lock(day, UiKit.BottomRight, new Vector2(-10f, -24f), 38f);
             day.OnClick.Add(days.SetCurrentDay, d);
         }
 
