@@ -26,6 +26,7 @@ public static class PlaySceneBuilder
         HudModule.Build(refs);
         HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
+        SaveMeModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
         SelectionModule.Build(refs);
@@ -42,7 +43,6 @@ public static class PlaySceneBuilder
         refs.SceneManager = managers.AddComponent(new NWSceneManager());
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
-        managers.AddComponent(new SaveMePanel());
         refs.AdManager = managers.AddComponent(AdsContent.Manager(refs.Options));
         managers.AddComponent(new NewBehaviourScript());
 

@@ -84,6 +84,9 @@ public sealed class PlaySceneRefs
     public SceneObject Managers = null!;
     public NWUIManager UiManager = null!;
     public AdManager AdManager = null!;
+
+    // Offers and shop.
+    public SaveMePanel SaveMePanel = null!;
     public NWSceneManager SceneManager = null!;
     public GameManager GameManager = null!;
     public SpawnManager SpawnManager = null!;
