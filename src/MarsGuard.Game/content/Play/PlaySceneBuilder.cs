@@ -27,6 +27,7 @@ public static class PlaySceneBuilder
         HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
         SaveMeModule.Build(refs);
+        ShopModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
         SelectionModule.Build(refs);

@@ -87,6 +87,7 @@ public sealed class PlaySceneRefs
 
     // Offers and shop.
     public SaveMePanel SaveMePanel = null!;
+    public AmmoManager Shop = null!;
     public NWSceneManager SceneManager = null!;
     public GameManager GameManager = null!;
     public SpawnManager SpawnManager = null!;
