@@ -23,6 +23,7 @@ public static class PlaySceneBuilder
         CombatLayers.Build(refs);
         PoolModule.Build(refs);
         EnemiesModule.Build(refs);
+        CoinsModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);
         NoticeModule.Build(refs);

@@ -88,6 +88,7 @@ public sealed class PlaySceneRefs
     // Offers and shop.
     public SaveMePanel SaveMePanel = null!;
     public AmmoManager Shop = null!;
+    public Dictionary<string, SceneObject> CoinDrops = new();
     public NWSceneManager SceneManager = null!;
     public GameManager GameManager = null!;
     public SpawnManager SpawnManager = null!;
