@@ -13,6 +13,7 @@ public static class PoolModule
 {
     /// <summary>Sizes of the hit-burst pools.</summary>
     public const int SparkPool = 60;
+    public const int FlarePool = 30;
     public const int IcePool = 24;
     public const int PlasmaPool = 14;
 
@@ -24,7 +25,8 @@ public static class PoolModule
         {
             pools.Add(new ObjectPoolManager.Pool { tag = bullet.Tag, size = bullet.PoolSize, prefab = Bullet(bullet, CombatLayers.PlayerBullets) });
         }
-        pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.SparkHit, size = SparkPool, prefab = SparkBurst() });
+        pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.SparkHit, size = SparkPool, prefab = SparkBurst("HitSpark", blast: false) });
+        pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.FlareHit, size = FlarePool, prefab = SparkBurst("HitFlare", blast: true) });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.IceHit, size = IcePool, prefab = IceBurst() });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.PlasmaHit, size = PlasmaPool, prefab = PlasmaBurst() });
         refs.Pools = root.AddComponent(new ObjectPoolManager { pools = pools });
@@ -52,9 +54,9 @@ public static class PoolModule
         return bullet;
     }
 
-    private static SceneObject SparkBurst()
+    private static SceneObject SparkBurst(string name, bool blast)
     {
-        var burst = Burst("HitSpark", new EmitterSettings
+        var burst = Burst(name, new EmitterSettings
         {
             Bursts = [new ParticleBurst(0f, 14)],
             StartLifetime = new FloatRange(0.15f, 0.35f),
@@ -69,7 +71,10 @@ public static class PoolModule
             Blend = ParticleBlend.Additive,
             MaxParticles = 20,
         });
-        AddBlast(burst);
+        if (blast)
+        {
+            AddBlast(burst);
+        }
         return burst;
     }
 
