@@ -24,8 +24,7 @@ public class InterLevelManager : Component
     /// <summary>Volume of the background music; authored.</summary>
     public float hushedVolume = 0.5f;
 
-    /// <summary>The music player on the store's own object, taken at creation; whether it loops is its own setting.</summary>
-    public AudioSource? audioSource;
+    private AudioSource? audioSource;
 
     private static readonly string playerMoneyString = "PlayerMoney";
 
@@ -177,8 +176,9 @@ public class InterLevelManager : Component
         audioSource.Clip = v ? bgMusic : fightMusic;
         audioSource.Volume = v ? hushedVolume : fullVolume;
         // Looping is the source's own authored setting.
-        musicWaiting = !audioSource.IsActiveAndEnabled;
         audioSource.Play();
+        // A source that is not alive yet ignores the play; the first run starts it then.
+        musicWaiting = !audioSource.IsPlaying;
     }
 
     /// <summary>The gun-swap button (and the end screen's shop button) from level 13.</summary>
@@ -211,10 +211,8 @@ public class InterLevelManager : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
-        // Creation hooks run before any component of the new objects is enabled, so the source on this
-        // object could not play yet when the background music was chosen.
-        // A source that already took the start (the engine plays sources started from a neighbour's creation) must not start twice.
-        if (musicWaiting && audioSource is not null && !audioSource.IsPlaying)
+        // The source may not have been alive yet when the background music was chosen at creation.
+        if (musicWaiting && audioSource is not null)
         {
             musicWaiting = false;
             audioSource.Play();

@@ -27,9 +27,12 @@ public static class PlaySceneBuilder
         PoolModule.Build(refs);
         FrostModule.Build(refs);
         EnemiesModule.Build(refs);
+        CoinsModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
+        SaveMeModule.Build(refs);
+        ShopModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
         SelectionModule.Build(refs);
@@ -52,7 +55,6 @@ public static class PlaySceneBuilder
         refs.SceneManager = managers.AddComponent(new NWSceneManager());
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
-        managers.AddComponent(new SaveMePanel());
         refs.AdManager = managers.AddComponent(AdsContent.Manager(refs.Options));
         managers.AddComponent(new NewBehaviourScript());
 

@@ -88,6 +88,11 @@ public sealed class PlaySceneRefs
     public SceneObject Managers = null!;
     public NWUIManager UiManager = null!;
     public AdManager AdManager = null!;
+
+    // Offers and shop.
+    public SaveMePanel SaveMePanel = null!;
+    public AmmoManager Shop = null!;
+    public Dictionary<string, SceneObject> CoinDrops = new();
     public NWSceneManager SceneManager = null!;
     public GameManager GameManager = null!;
     public SpawnManager SpawnManager = null!;

@@ -17,7 +17,7 @@ public static class ShipModule
     public static void Build(PlaySceneRefs refs)
     {
         var pad = new SceneObject("LandingPad", refs.Field);
-        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -0.3f, 0f);
+        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -0.15f, 0f);
         pad.AddComponent(new SpriteRenderer { Sprite = ShipArt.Pad, SortingLayer = SortingLayer.Default });
 
         var ship = new SceneObject("SpaceShip", refs.Field);
@@ -57,10 +57,11 @@ public static class ShipModule
             OrderInLayer = -2,
             Settings = new EmitterSettings
             {
-                RateOverTime = 60f,
-                StartLifetime = new FloatRange(0.25f, 0.45f),
-                StartSpeed = new FloatRange(4f, 6f),
-                StartSize = new FloatRange(0.5f, 0.8f),
+                RateOverTime = 90f,
+                // Fast enough to trail below a ship that is itself coming down at several units a second.
+                StartLifetime = new FloatRange(0.2f, 0.35f),
+                StartSpeed = new FloatRange(12f, 16f),
+                StartSize = new FloatRange(0.7f, 1.1f),
                 SizeAtEnd = 0.2f,
                 ConeAngle = 12f,
                 ColorOverLife = new ColorGradient((0f, Color.Hex("#fff4c0")), (0.4f, Palette.Accent), (1f, Palette.Danger.WithAlpha(0f))),
