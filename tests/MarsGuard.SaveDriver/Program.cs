@@ -31,7 +31,9 @@ public static class Program
             GameBoot.Install(world, new GameOptions { DataDirectory = store.DataDirectory, NoAnalytics = true, NoAds = true });
             world.Scenes.LoadNow(GameBoot.FirstScene);
         }, seed: 1);
-        host.RunUntil(() => InterLevelManager.Instance is not null, 600);
+        // Past the boot to the front screen first: the kills should land in the loop's saves, not in scene building.
+        host.RunUntil(() => host.World.Scenes.ActiveSceneName == LoadingSceneManager.GameHudScene, 1200);
+        host.Step(10);
         var progress = InterLevelManager.Instance!;
         var output = Console.Out;
 
