@@ -20,6 +20,9 @@ internal sealed class ScreenImage
     /// <summary>Three bytes per pixel, rows from the top.</summary>
     public byte[] Rgb { get; }
 
+    /// <summary>A black picture of the given size.</summary>
+    public static ScreenImage Black(int width, int height) => new(width, height, new byte[width * height * 3]);
+
     /// <summary>Reads a true-colour dump of 24 or 32 bits per pixel (what Xvfb writes for a 24-bit screen).</summary>
     public static ScreenImage FromXwd(byte[] data)
     {

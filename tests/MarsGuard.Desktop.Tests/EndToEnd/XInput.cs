@@ -10,7 +10,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// </summary>
 internal sealed class XInput
 {
-    private static readonly TimeSpan PressTime = TimeSpan.FromMilliseconds(120);
+    private static readonly TimeSpan PressTime = TimeSpan.FromMilliseconds(250);
 
     private readonly string xdotool;
     private readonly string display;
