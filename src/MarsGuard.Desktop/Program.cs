@@ -70,12 +70,12 @@ public static class Program
 
     private static int Play(HostOptions options, PreferenceStore store, Script? script, TextWriter output, TextWriter error)
     {
+        using var quitSignal = new QuitSignal();
         var seed = options.Seed ?? SeedFromClock();
         Log.Info($"Random seed {seed} (replay with --seed {seed}).");
 
         void Boot(World world) => GameStartup.Boot(world, options, store);
         var ui = UiInspectors.Default;
-        using var quitSignal = new QuitSignal();
         if (options.Headless)
         {
             return HeadlessRun.Run(Boot, seed, script, options.Frames, options.ScreenshotPath, ui, quitSignal, output, error);

@@ -49,9 +49,6 @@ internal sealed class HostSession
     /// <summary>True while a script is playing: the real pointer is then ignored and frames are of fixed length.</summary>
     public bool ScriptPlaying => script is { IsFinished: false };
 
-    /// <summary>Frames run so far.</summary>
-    public long Frames => frames;
-
     /// <summary>Lets the script queue the coming frame's input.</summary>
     public void BeforeFrame()
     {

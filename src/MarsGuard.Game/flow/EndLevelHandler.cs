@@ -3,19 +3,35 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// The end-of-level screen: success or failure, the day's reward paid once, the unlock of the next level, and the
-/// ways on (next, retry, back to the sectors, back to the front screen).
+/// The end-of-level screen: success or failure, the day's reward paid once, the money totals, the unlock of the
+/// next level with its message (or now and then a video), and the ways on: next, retry, back to the sectors,
+/// back to the front screen, and the ammo shop.
 /// </summary>
 public sealed class EndLevelHandler : Component
 {
+    /// <summary>The headings of the two outcomes.</summary>
+    public const string SuccessHeading = "Mission Success";
+
+    /// <inheritdoc cref="SuccessHeading"/>
+    public const string FailHeading = "Mission Fail";
+
+    /// <summary>One won battle without an unlock message in this many may be followed by a video.</summary>
+    public const int VideoChance = 6;
+
     /// <summary>The group of the screen's buttons; its child "NextLevel" is the next-level button.</summary>
     public SceneObject serverButtons = null!;
 
+    /// <summary>The button that leads to the ammo shop.</summary>
+    public SceneObject AmmoBuyButton = null!;
+
     /// <summary>The day's reward paid by this battle.</summary>
-    public UiText? DayMoney;
+    public UiText DayMoney = null!;
 
     /// <summary>The player's money after payment.</summary>
-    public UiText? TotalMoney;
+    public UiText TotalMoney = null!;
+
+    /// <summary>The money picked up from coins during the battle.</summary>
+    public UiText MoneyCollected = null!;
 
     /// <summary>"Mission Success" or "Mission Fail".</summary>
     public UiText levelHeading = null!;
@@ -25,6 +41,7 @@ public sealed class EndLevelHandler : Component
     {
         if (actv)
         {
+            // A second show within a battle must not pay or unlock again.
             if (Owner.ActiveInHierarchy)
             {
                 return;
@@ -41,26 +58,34 @@ public sealed class EndLevelHandler : Component
         {
             serverButtons.Find("NextLevel")?.SetActive(!levelFailed);
         }
-        levelHeading.Text = levelFailed ? "Mission Fail" : "Mission Success";
+        levelHeading.Text = levelFailed ? FailHeading : SuccessHeading;
         var store = InterLevelManager.Instance!;
+        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
+
         var reward = levelFailed ? 0 : store.getDayReward();
-        if (DayMoney is not null)
-        {
-            DayMoney.Text = reward.ToString();
-        }
+        DayMoney.Text = reward.ToString();
         if (reward > 0)
         {
             store.PlayerMoney += reward;
         }
-        if (TotalMoney is not null)
-        {
-            TotalMoney.Text = store.PlayerMoney.ToString();
-        }
+        TotalMoney.Text = store.PlayerMoney.ToString();
+        var hud = UIManager.Instance;
+        MoneyCollected.Text = hud.MoneyCollected.ToString();
+        hud.MoneyCollected = 0;
         if (levelFailed)
         {
             return;
         }
+
         store.UnlockedLevels = store.CurrentLevel + 1;
+        if (!UnlockManager.Instance.ShowGunUnlockMsg())
+        {
+            var draw = GameRandom.Range(0, VideoChance);
+            if (draw == 1 && AdManager.HasInstance && AdManager.Instance.SkippableAdReady)
+            {
+                AdManager.Instance.ShowSkippableVideoAd();
+            }
+        }
     }
 
     /// <summary>Next level.</summary>
@@ -77,7 +102,7 @@ public sealed class EndLevelHandler : Component
         NWUIManager.Instance.PlayCurrentLevel();
     }
 
-    /// <summary>Back to the sector selection.</summary>
+    /// <summary>Back to the sector selection; the background panel stays behind it.</summary>
     public void OnMenuButtonPressed()
     {
         SoundManager.Instance.playButtonSound();
@@ -90,5 +115,12 @@ public sealed class EndLevelHandler : Component
     {
         SoundManager.Instance.playButtonSound();
         NWUIManager.Instance.HandleNetworkExit();
+    }
+
+    /// <summary>Covers the screen with the loading overlay; nothing on this screen takes it away again.</summary>
+    public void OnPLayerNextButtonPressed()
+    {
+        SoundManager.Instance.playButtonSound();
+        LoadingPanel.Instance.setLoadingPanel(true);
     }
 }

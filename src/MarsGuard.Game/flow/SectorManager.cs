@@ -53,6 +53,15 @@ public sealed class SectorManager : Component
         Owner.SetActive(false);
     }
 
+    /// <summary>Opens the mission briefing of the current sector (its day 0, at which no battle runs).</summary>
+    public void SetIntroPanel()
+    {
+        var store = InterLevelManager.Instance!;
+        store.CurrentLevel = store.CurrentSector * 10;
+        Owner.SetActive(false);
+        IntroManager.Instance?.SetIntroPanel(true);
+    }
+
     /// <summary>Back to the sectors panel.</summary>
     public void OnBackButtonPressed()
     {

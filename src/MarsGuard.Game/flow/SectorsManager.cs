@@ -8,6 +8,9 @@ public sealed class SectorsManager : Component
     /// <summary>The live sectors panel.</summary>
     public static SectorsManager Instance { get; private set; } = null!;
 
+    /// <summary>A panel of the sectors screen, kept for the scene data; nothing reads it.</summary>
+    public SceneObject? backPanel;
+
     /// <summary>Parent of the sector buttons: child k − 1 is the button of sector k.</summary>
     public SceneObject buttonsParent = null!;
 

@@ -19,6 +19,19 @@ public class AmmoManager : Component
     // Built once: the stock is read on every shot and by the HUD, which should not build strings each time.
     private static readonly string[] Keys = BuildKeys();
 
+    /// <summary>The live shop, or null while the scene has none.</summary>
+    public static AmmoManager? Instance { get; private set; }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+    }
+
+    /// <summary>Shows or hides the shop panel. The panel is not built yet, so there is nothing to show.</summary>
+    public void SetAmmoPanel(bool show)
+    {
+    }
+
     /// <summary>The stock of a kind; a kind never read before starts with its default stock, which is stored.</summary>
     public static int GetGunAmmo(GunType kind)
     {

@@ -34,9 +34,21 @@ public class HostCommandLineTests
         Assert.Equal(
             new HostOptions
             {
-                DataDirectory = "/tmp/d", Seed = -42, Fullscreen = true, Mute = true, Volume = 0, Headless = true,
-                ScriptPath = "play.txt", Frames = 120, ScreenshotPath = "shot.png", ResetProgress = true, Yes = true,
-                DebugKeys = true, NoAnalytics = true, NoAds = true, Demo = true,
+                DataDirectory = "/tmp/d",
+                Seed = -42,
+                Fullscreen = true,
+                Mute = true,
+                Volume = 0,
+                Headless = true,
+                ScriptPath = "play.txt",
+                Frames = 120,
+                ScreenshotPath = "shot.png",
+                ResetProgress = true,
+                Yes = true,
+                DebugKeys = true,
+                NoAnalytics = true,
+                NoAds = true,
+                Demo = true,
             },
             options);
         Assert.Equal("", error.ToString());

@@ -11,7 +11,8 @@ internal sealed class PhysicsScene
 {
     public PhysicsScene(int seed = 1)
     {
-        Host = new HeadlessHost(frameTime: Clock.DefaultFixedDeltaTime, seed: seed);
+        // The frame time as the decimal 0.02: the float 0.02f is a hair short of the fixed step, and the shortfall adds up to a missed step.
+        Host = new HeadlessHost(frameTime: 0.02, seed: seed);
         Physics = PhysicsWorld.For(Host.World);
         Physics.Settings.Gravity = Vector2.Zero;
     }

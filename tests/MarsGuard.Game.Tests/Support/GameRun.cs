@@ -65,15 +65,38 @@ public sealed class GameRun
         }
     }
 
-    /// <summary>Boots through the front screen into the play scene, as a player pressing start would.</summary>
-    public GameRun ToPlayScene()
+    /// <summary>
+    /// Boots through the front screen into the play scene, as a player pressing start would. Unless asked for,
+    /// the creatures stay out: every wave still counts, but what it releases vanishes at once, so a battle's
+    /// timeline does not hang on a fight.
+    /// </summary>
+    public GameRun ToPlayScene(bool creatures = false)
     {
         RunUntil(() => Scene == LoadingSceneManager.GameHudScene, what: "the front screen");
         Host.Step();
         Button("START").Click();
         RunUntil(() => Scene == LoadingSceneManager.PlayScene, what: "the play scene");
         Host.Step();
+        if (!creatures)
+        {
+            WithoutCreatures(SpawnManager.Instance);
+        }
         return this;
+    }
+
+    /// <summary>Gives every enemy list six entries of a creature that removes itself as soon as it runs.</summary>
+    public static void WithoutCreatures(SpawnManager spawner)
+    {
+        var phantom = new SceneObject("Phantom");
+        phantom.AddComponent(new RemoveAfter { seconds = 0f });
+        var list = new SpawnManager.EnemyPrefab[6];
+        Array.Fill(list, new SpawnManager.EnemyPrefab { pfb = phantom });
+        spawner.Level1Prefab = list;
+        spawner.Level2Prefab = list;
+        spawner.Level3Prefab = list;
+        spawner.Level4Prefab = list;
+        spawner.Level5Prefab = list;
+        spawner.Level6Prefab = list;
     }
 
     /// <summary>The active, interactable button with that label or name.</summary>

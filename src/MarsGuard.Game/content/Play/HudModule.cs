@@ -18,6 +18,8 @@ public static class HudModule
     public static void Build(PlaySceneRefs refs)
     {
         refs.HudCanvas = UiKit.Canvas(refs.Scene, "HudCanvas", 10);
+        // The HUD's component sits on the canvas, which is never hidden: the gameplay buttons under it come and go.
+        refs.Hud = refs.HudCanvas.AddComponent(new UIManager());
         var group = UiKit.Fill(refs.HudCanvas, "GamePlayButtons");
         refs.GamePlayButtons = group;
 
@@ -45,13 +47,7 @@ public static class HudModule
     {
         var button = UiKit.Button(group, "PauseButton", "", UiKit.TopLeft, new Vector2(16f, 12f), new Vector2(68f, 64f), ButtonStyle.Secondary);
         Icon(button.Owner, IconArt.Pause, 40f);
-        var ui = refs.UiManager;
-        var sound = refs.SoundManager;
-        button.OnClick.Add(() =>
-        {
-            sound.playButtonSound();
-            ui.SetPausePanel(true);
-        });
+        button.OnClick.Add(refs.Hud.SetPause);
         // Pressable only while the players are in; the battle sequence opens it.
         button.Interactable = false;
         refs.PauseButton = button.Owner;

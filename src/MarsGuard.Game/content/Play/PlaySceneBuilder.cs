@@ -17,12 +17,27 @@ public static class PlaySceneBuilder
         var refs = new PlaySceneRefs(scene, options);
         CreateManagers(refs);
         FieldModule.Build(refs);
+        CameraRigModule.Build(refs);
+        ParallaxModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
+        CombatLayers.Build(refs);
+        HitBoxesModule.Build(refs);
+        PoolModule.Build(refs);
+        FrostModule.Build(refs);
+        EnemiesModule.Build(refs);
         HudModule.Build(refs);
+        HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
+        SelectionModule.Build(refs);
+        EndScreenModule.Build(refs);
+        TurretModule.Build(refs);
+        DronesModule.Build(refs);
+        JoysticksModule.Build(refs);
+        MenuDroneModule.Build(refs);
+        BriefingModule.Build(refs);
         Wire(refs);
     }
 
@@ -36,6 +51,7 @@ public static class PlaySceneBuilder
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
         managers.AddComponent(new SaveMePanel());
+        managers.AddComponent(new AdManager());
         managers.AddComponent(new NewBehaviourScript());
 
         var sound = refs.Scene.Create("SoundManager");

@@ -23,6 +23,8 @@ public sealed class PlaySceneRefs
 
     // Field.
     public Camera Camera = null!;
+    public SceneObject CameraRig = null!;
+    public CameraManager CameraShake = null!;
     public SceneObject Field = null!;
     public SceneObject Backdrops = null!;
     public Transform Ground = null!;
@@ -41,6 +43,9 @@ public sealed class PlaySceneRefs
     public Transform[] PlayerSpawnPoints = Array.Empty<Transform>();
     public SceneObject SpawnEffect = null!;
 
+    // Combat.
+    public ObjectPoolManager Pools = null!;
+
     // Canvases, back to front.
     public SceneObject HudCanvas = null!;
     public SceneObject NoticeCanvas = null!;
@@ -48,6 +53,7 @@ public sealed class PlaySceneRefs
     public SceneObject PauseCanvas = null!;
 
     // HUD.
+    public UIManager Hud = null!;
     public SceneObject GamePlayButtons = null!;
     public UiImage EnemyProgressBar = null!;
     public UiText Score = null!;
@@ -57,6 +63,11 @@ public sealed class PlaySceneRefs
     public SceneObject GunSwapButton = null!;
     public SceneObject FirstAidButton = null!;
     public SceneObject ShipRepairButton = null!;
+    public SceneObject GunIcons = null!;
+    public UiText AmmoLabel = null!;
+    public SceneObject ShopButton = null!;
+    public JoystickBase MoveJoystick = null!;
+    public FloatingStickyJoystick FireJoystick = null!;
 
     // Notice line.
     public NoticeManager Notice = null!;
@@ -70,6 +81,8 @@ public sealed class PlaySceneRefs
     public SectorsManager SectorsPanel = null!;
     public SectorManager DayPanel = null!;
     public EndLevelHandler EndLevelPanel = null!;
+    public UnlockManager UnlockMessage = null!;
+    public IntroManager Briefing = null!;
 
     // Managers.
     public SceneObject Managers = null!;

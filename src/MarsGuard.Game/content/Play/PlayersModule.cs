@@ -7,9 +7,6 @@ namespace MarsGuard.Game.Content.Play;
 /// <summary>The soldier and the drones, their spawn points beside the ship, and the effect that beams them in and out.</summary>
 public static class PlayersModule
 {
-    /// <summary>Full hit points of the soldier.</summary>
-    public const float SoldierHitPoints = 100f;
-
     /// <summary>Full hit points of a drone.</summary>
     public const float DroneHitPoints = 40f;
 
@@ -31,12 +28,7 @@ public static class PlayersModule
         }
 
         var players = new SceneObject("Players", refs.Field);
-        var soldier = new SceneObject("Soldier", players);
-        soldier.Transform.LocalPosition = places[0];
-        soldier.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Soldier, SortingLayer = SortingLayer.Characters, OrderInLayer = 2 });
-        soldier.AddComponent(new Destructable { hitPoints = SoldierHitPoints });
-        soldier.AddComponent(new Rigidbody2D { GravityScale = 0f });
-        soldier.AddComponent(new PlayerInputController());
+        var soldier = SoldierModule.Build(refs, players, places[0]);
         refs.Soldier = soldier;
         refs.Players.Add(soldier);
 
@@ -45,7 +37,7 @@ public static class PlayersModule
             var drone = new SceneObject("Drone" + i, players);
             drone.Transform.LocalPosition = places[i];
             drone.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Drone, SortingLayer = SortingLayer.Characters, OrderInLayer = 3 });
-            drone.AddComponent(new Destructable { hitPoints = DroneHitPoints });
+            drone.AddComponent(new Health { hitPoints = DroneHitPoints, destroyOnDeath = false });
             drone.AddComponent(new DroneFly());
             refs.Players.Add(drone);
         }

@@ -23,13 +23,21 @@ public static class ShipModule
         var ship = new SceneObject("SpaceShip", refs.Field);
         ship.Transform.LocalPosition = LandedPosition + new Vector3(0f, Tuning.LandingHeight, 0f);
         ship.AddComponent(new SpriteRenderer { Sprite = ShipArt.Ship, SortingLayer = SortingLayer.Characters, OrderInLayer = -1 });
-        ship.AddComponent(new Destructable { hitPoints = ShipHitPoints });
+        ship.AddComponent(new HitColor());
+        // The hull and engines, where the creatures' fire lands; the fins and legs let it pass.
+        ship.AddComponent(new BoxCollider2D { Size = new Vector2(4.6f, 4.8f), Offset = new Vector2(0f, 3f), IsTrigger = true });
+        // The ship is reused by the next battle: a wreck stays in the scene until the next landing repairs it.
+        var health = ship.AddComponent(new Health { hitPoints = ShipHitPoints, destroyOnDeath = false, healthBarShowTime = 3f });
+        health.healthBarImage = SoldierModule.HealthBar(ship, new Vector3(0f, ShipArt.Ship.Height + 0.5f, 0f), 2.2f);
         ship.AddComponent(new AudioSource { Clip = SoundBank.Rocket, Volume = Tuning.EffectsVolume * 0.6f });
         ship.AddComponent(new Animator { Controller = ShipController() });
         refs.SpaceShip = ship.AddComponent(new SpaceShip
         {
-            flame1 = AddFlame(ship, "Flame1", new Vector3(-0.55f, 0.5f, 0f)),
-            flame2 = AddFlame(ship, "Flame2", new Vector3(0.55f, 0.5f, 0f)),
+            flame1 = AddFlame(ship, "Flame1", new Vector3(-0.8f, 0.72f, 0f)),
+            flame2 = AddFlame(ship, "Flame2", new Vector3(0.8f, 0.72f, 0f)),
+            landingSmoke = BlastTemplates.LandingSmoke(ship, new Vector3(0f, 0.2f, 0f)).GetRequired<ParticleEffect>(),
+            healthSmoke = BlastTemplates.DamageSmoke(ship, new Vector3(0.6f, 3.6f, 0f)).GetRequired<ParticleEffect>(),
+            explosion = BlastTemplates.Explosion("ShipExplosion", 2.6f),
         });
         refs.Ship = ship;
 

@@ -1,0 +1,36 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>
+/// Dresses the end-of-level screen for its outcome: a medal and a warm heading after a success, a wreck and a red
+/// heading after a failure. It follows the heading the screen writes, so the screen's own steps stay as they are.
+/// </summary>
+public sealed class MissionEmblem : Component
+{
+    /// <summary>The screen's heading.</summary>
+    public UiText heading = null!;
+
+    /// <summary>Shown after a success.</summary>
+    public SceneObject success = null!;
+
+    /// <summary>Shown after a failure.</summary>
+    public SceneObject failure = null!;
+
+    /// <summary>The heading's colour after a success.</summary>
+    public Color successColor = Color.White;
+
+    /// <summary>The heading's colour after a failure.</summary>
+    public Color failureColor = Color.White;
+
+    protected override void OnLateUpdate()
+    {
+        var won = heading.Text == EndLevelHandler.SuccessHeading;
+        if (success.ActiveSelf != won || failure.ActiveSelf == won)
+        {
+            success.SetActive(won);
+            failure.SetActive(!won);
+        }
+        heading.Color = won ? successColor : failureColor;
+    }
+}

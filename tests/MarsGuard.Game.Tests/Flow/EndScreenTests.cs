@@ -1,0 +1,187 @@
+using MarsGuard.Engine;
+using MarsGuard.Game.Tests.Support;
+
+namespace MarsGuard.Game.Tests.Flow;
+
+/// <summary>The end-of-level screen: its outcome, the payment made once, the unlock, and which buttons it offers.</summary>
+public sealed class EndScreenTests
+{
+    private static EndLevelHandler Screen => NWUIManager.Instance.EndLevelPanel;
+
+    private static SceneObject NextButton => Screen.serverButtons.FindRequired("NextLevel");
+
+    // The screen as a battle's end brings it up, at a level with a money and unlock record set beforehand.
+    private static GameRun EndOf(int level, int unlocked, int money = 0, int coins = 0)
+    {
+        var run = new GameRun(unlocked: unlocked).ToPlayScene();
+        run.Store.PlayerMoney = money;
+        run.Store.CurrentLevel = level;
+        UIManager.Instance.MoneyCollected = coins;
+        return run;
+    }
+
+    private static void Show(bool failed) => NWUIManager.Instance.SetEndLevelUI(true, failed);
+
+    [Fact]
+    public void A_won_level_pays_its_reward_once_unlocks_the_next_and_offers_the_next_level()
+    {
+        var run = EndOf(13, unlocked: 13, money: 50, coins: 35);
+
+        Show(failed: false);
+        Show(failed: false);
+        Screen.setEndLevel(true, true, false);
+
+        Assert.True(Screen.Owner.ActiveSelf);
+        Assert.True(NWUIManager.Instance.BackGroundPanel.ActiveSelf);
+        Assert.Equal("Mission Success", Screen.levelHeading.Text);
+        Assert.Equal("100", Screen.DayMoney.Text);
+        Assert.Equal("150", Screen.TotalMoney.Text);
+        Assert.Equal("35", Screen.MoneyCollected.Text);
+        Assert.Equal(150, run.Store.PlayerMoney);
+        Assert.Equal(14, run.Store.UnlockedLevels);
+        Assert.Equal(0, UIManager.Instance.MoneyCollected);
+        Assert.True(NextButton.ActiveSelf);
+        Assert.False(NWUIManager.Instance.GamePlayButtons.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_battle_pays_nothing_unlocks_nothing_and_hides_the_next_level()
+    {
+        var run = EndOf(13, unlocked: 13, money: 75, coins: 12);
+
+        Show(failed: true);
+
+        Assert.Equal("Mission Fail", Screen.levelHeading.Text);
+        Assert.Equal("0", Screen.DayMoney.Text);
+        Assert.Equal("75", Screen.TotalMoney.Text);
+        Assert.Equal("12", Screen.MoneyCollected.Text);
+        Assert.Equal(75, run.Store.PlayerMoney);
+        Assert.Equal(13, run.Store.UnlockedLevels);
+        Assert.False(NextButton.ActiveSelf);
+        Assert.True(Screen.serverButtons.FindRequired("Retry").ActiveSelf);
+        Assert.False(UnlockManager.Instance.uiObjects.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(11, false, false)]
+    [InlineData(12, false, false)]
+    [InlineData(12, true, false)]
+    [InlineData(13, false, true)]
+    [InlineData(13, true, true)]
+    [InlineData(25, true, true)]
+    public void The_shop_button_shows_from_level_13_whatever_the_outcome(int unlocked, bool failed, bool shown)
+    {
+        // Won at a level below the record, so that the win does not raise it.
+        EndOf(11, unlocked);
+
+        Show(failed);
+
+        Assert.Equal(shown, Screen.AmmoBuyButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_win_of_level_12_shows_the_shot_gun_and_no_video()
+    {
+        var run = EndOf(12, unlocked: 12);
+        AdManager.Instance.IsFbInterstitialAdLoaded = true;
+
+        Show(failed: false);
+
+        Assert.Equal(13, run.Store.UnlockedLevels);
+        Assert.True(UnlockManager.Instance.uiObjects.ActiveSelf);
+        Assert.Equal("Shot Gun Unlocked", UnlockManager.Instance.MessageText.Text);
+        Assert.True(AdManager.Instance.IsFbInterstitialAdLoaded);
+    }
+
+    [Fact]
+    public void A_win_that_unlocks_nothing_shows_a_ready_video_one_time_in_six()
+    {
+        // Nothing but the screen draws a random number between GameRandom.Seed and the check.
+        int? shownSeed = null, skippedSeed = null;
+        for (var seed = 1; seed < 200 && (shownSeed is null || skippedSeed is null); seed++)
+        {
+            GameRandom.Seed(seed);
+            if (GameRandom.Range(0, 6) == 1)
+            {
+                shownSeed ??= seed;
+            }
+            else
+            {
+                skippedSeed ??= seed;
+            }
+        }
+
+        foreach (var (seed, shown) in new[] { (shownSeed!.Value, true), (skippedSeed!.Value, false) })
+        {
+            EndOf(13, unlocked: 13);
+            AdManager.Instance.IsFbInterstitialAdLoaded = true;
+            GameRandom.Seed(seed);
+
+            Show(failed: false);
+
+            Assert.False(UnlockManager.Instance.uiObjects.ActiveSelf);
+            Assert.Equal(shown, !AdManager.Instance.IsFbInterstitialAdLoaded);
+        }
+    }
+
+    [Fact]
+    public void The_next_battle_hides_the_screen_and_starts_its_coin_count_at_zero()
+    {
+        var run = EndOf(11, unlocked: 11);
+        Show(failed: false);
+        UIManager.Instance.MoneyCollected = 60;
+        var money = run.Store.PlayerMoney;
+
+        Screen.OnNextButtonPressed();
+
+        Assert.False(Screen.Owner.ActiveSelf);
+        Assert.Equal(0, UIManager.Instance.MoneyCollected);
+        Assert.Equal(12, run.Store.CurrentLevel);
+        Assert.Equal(money, run.Store.PlayerMoney);
+    }
+
+    [Fact]
+    public void The_menu_button_goes_back_to_the_sectors_over_the_background()
+    {
+        EndOf(11, unlocked: 11);
+        Show(failed: true);
+
+        Screen.OnMenuButtonPressed();
+
+        Assert.False(Screen.Owner.ActiveSelf);
+        Assert.True(SectorsManager.Instance.Owner.ActiveSelf);
+        Assert.True(NWUIManager.Instance.BackGroundPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_overlay_button_only_covers_the_screen()
+    {
+        EndOf(11, unlocked: 11);
+        Show(failed: false);
+
+        Screen.OnPLayerNextButtonPressed();
+
+        Assert.True(LoadingPanel.Instance.Owner.ActiveSelf);
+        Assert.True(Screen.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_won_battle_ends_on_the_screen_with_its_reward_and_the_next_level_unlocked()
+    {
+        var run = new GameRun().ToPlayScene();
+        SectorsManager.Instance.SetCurrentSector(1);
+        SectorManager.Instance.SetCurrentDay(1);
+
+        run.RunUntil(() => Screen.Owner.ActiveSelf, 40, "the end screen");
+
+        Assert.Equal("Mission Success", Screen.levelHeading.Text);
+        Assert.Equal("20", Screen.DayMoney.Text);
+        Assert.Equal("20", Screen.TotalMoney.Text);
+        Assert.Equal(12, run.Store.UnlockedLevels);
+        Assert.True(NextButton.ActiveSelf);
+        Assert.False(Screen.AmmoBuyButton.ActiveSelf);
+        run.Button("NEXT").Click();
+        Assert.Equal(12, run.Store.CurrentLevel);
+        Assert.False(Screen.Owner.ActiveSelf);
+    }
+}
