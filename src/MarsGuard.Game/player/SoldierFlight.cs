@@ -27,7 +27,7 @@ public sealed class SoldierFlight : Component
     public float sideMargin = 1.1f;
 
     /// <summary>Distance kept below the top of the view: his height and the HUD strip.</summary>
-    public float headroom = 4f;
+    public float headroom = 4.8f;
 
     /// <summary>The jetpack's flame, shown while he thrusts; optional.</summary>
     public ParticleEffect? jetFlame;

@@ -23,7 +23,7 @@ public static class PoolModule
         var pools = new List<ObjectPoolManager.Pool>();
         foreach (var bullet in WeaponTuning.Pooled)
         {
-            pools.Add(new ObjectPoolManager.Pool { tag = bullet.Tag, size = bullet.PoolSize, prefab = Bullet(bullet, CombatLayers.PlayerBullets) });
+            pools.Add(new ObjectPoolManager.Pool { tag = bullet.Tag, size = bullet.PoolSize, prefab = Bullet(bullet, CombatLayers.PlayerBullets, frost: bullet == WeaponTuning.Shard) });
         }
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.SparkHit, size = SparkPool, prefab = SparkBurst("HitSpark", blast: false) });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.FlareHit, size = FlarePool, prefab = SparkBurst("HitFlare", blast: true) });
@@ -32,8 +32,11 @@ public static class PoolModule
         refs.Pools = root.AddComponent(new ObjectPoolManager { pools = pools });
     }
 
-    /// <summary>A bullet template on a layer: a glowing bolt with a trigger, a body of its own and its damage.</summary>
-    public static SceneObject Bullet(WeaponTuning.Bullet spec, int layer)
+    /// <summary>
+    /// A bullet template on a layer: a glowing bolt with a trigger, a body of its own and its damage; the ice gun's
+    /// also carries the frost field.
+    /// </summary>
+    public static SceneObject Bullet(WeaponTuning.Bullet spec, int layer, bool frost = false)
     {
         var bullet = new SceneObject(spec.Tag) { Layer = layer };
         bullet.AddComponent(new SpriteRenderer
@@ -43,6 +46,11 @@ public static class PoolModule
         });
         bullet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
         bullet.AddComponent(new CircleCollider2D { Radius = spec.Width * 0.5f, IsTrigger = true });
+        if (frost)
+        {
+            // Ahead of the projectile: its hit puts the bullet away, and the components after it hear nothing more.
+            bullet.AddComponent(new FrostEffect());
+        }
         bullet.AddComponent(new Projectile
         {
             speed = spec.Speed,

@@ -24,6 +24,8 @@ public static class ShipModule
         ship.Transform.LocalPosition = LandedPosition + new Vector3(0f, Tuning.LandingHeight, 0f);
         ship.AddComponent(new SpriteRenderer { Sprite = ShipArt.Ship, SortingLayer = SortingLayer.Characters, OrderInLayer = -1 });
         ship.AddComponent(new HitColor());
+        // The hull and engines, where the creatures' fire lands; the fins and legs let it pass.
+        ship.AddComponent(new BoxCollider2D { Size = new Vector2(4.6f, 4.8f), Offset = new Vector2(0f, 3f), IsTrigger = true });
         // The ship is reused by the next battle: a wreck stays in the scene until the next landing repairs it.
         var health = ship.AddComponent(new Health { hitPoints = ShipHitPoints, destroyOnDeath = false, healthBarShowTime = 3f });
         health.healthBarImage = SoldierModule.HealthBar(ship, new Vector3(0f, ShipArt.Ship.Height + 0.5f, 0f), 2.2f);

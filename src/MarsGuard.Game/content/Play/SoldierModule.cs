@@ -16,7 +16,7 @@ public static class SoldierModule
     public const float SoldierHitPoints = 100f;
 
     /// <summary>Pool tags of the soldier's bullets, one per weapon in unlock order.</summary>
-    public static readonly string[] BulletTags = ["SimpleBullet", "ShotGunBullet", "IceBullet", "MachineGunBullet", "PlasmaBullet"];
+    public static readonly string[] BulletTags = [WeaponTuning.Basic.Tag, WeaponTuning.Pellet.Tag, WeaponTuning.Shard.Tag, WeaponTuning.Round.Tag, WeaponTuning.Plasma.Tag];
 
     // The five weapons in unlock order: kind, seconds between shots, and the turn of each muzzle point off the
     // barrel in degrees (the shotgun's spread).
@@ -29,6 +29,9 @@ public static class SoldierModule
         (GunType.PlasmaGun, 0.6f, [0f]),
     ];
 
+    // The weapons are drawn a size up from life: at the camera's distance they must read at a glance.
+    private const float WeaponScale = 1.3f;
+
     /// <summary>The rig's greatest x: the camera follows the soldier no further, so the ship stays in view.</summary>
     public const float CameraReach = 2.5f;
 
@@ -40,11 +43,14 @@ public static class SoldierModule
         soldier.AddComponent(new HitColor());
         var health = soldier.AddComponent(new Health { hitPoints = SoldierHitPoints, destroyOnDeath = false, healthBarShowTime = 2.5f });
         soldier.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
+        // What the creatures' fire can hit: the armoured body, not the jet flame or the gun held out.
+        soldier.AddComponent(new BoxCollider2D { Size = new Vector2(1.3f, 2.4f), Offset = new Vector2(0f, 1.2f), IsTrigger = true });
         var weaponSound = soldier.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume * 0.55f });
 
         var flame = JetFlame(soldier);
         var jetAudio = new SceneObject("JetAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.Jetpack, Loop = true, Volume = Tuning.EffectsVolume * 0.3f });
-        var hitAudio = new SceneObject("HitAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.ArmourHit, Volume = Tuning.EffectsVolume * 0.8f });
+        // Beside the soldier, not on him: a killing hit hides him first and must still be heard.
+        var hitAudio = new SceneObject("SoldierHitAudio", parent).AddComponent(new AudioSource { Clip = SoldierSounds.ArmourHit, Volume = Tuning.EffectsVolume * 0.8f });
 
         var wrist = new SceneObject("Wrist", soldier);
         wrist.Transform.LocalPosition = SoldierArt.Shoulder;
@@ -52,6 +58,7 @@ public static class SoldierModule
         arm.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Arm, SortingLayer = SortingLayer.Characters, OrderInLayer = 4, MaterialFrom = body });
         var holder = new SceneObject("GunHolder", wrist);
         holder.Transform.LocalPosition = SoldierArt.Hand;
+        holder.Transform.LocalScale = new Vector3(WeaponScale, WeaponScale, 1f);
         var recoil = holder.AddComponent(new Animator { Controller = RecoilController() });
         var guns = new Gun[Weapons.Length];
         for (var i = 0; i < Weapons.Length; i++)
@@ -189,8 +196,8 @@ public static class SoldierModule
     // The camera hangs under a rig that slides after the soldier; a camera shake can still move the camera itself.
     private static void FollowCamera(PlaySceneRefs refs, SceneObject soldier)
     {
-        var rig = refs.Scene.Create("CameraRig");
-        refs.Camera.Owner.SetParent(rig, keepWorldPosition: true);
+        // The field already hangs the camera under its rig; the follow goes on that rig.
+        var rig = refs.CameraRig;
         rig.AddComponent(new CameraFollow { target = soldier.Transform, minX = 0f, maxX = CameraReach });
     }
 }
