@@ -11,6 +11,7 @@ public static class Program
         ["core"] = CoreFrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["animator"] = AnimatorBench.Run,
+        ["battle"] = BattleBench.Run,
     };
 
     public static int Main(string[] args)

@@ -3,8 +3,8 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// Lets a creature shoot: its attack animation calls <see cref="fireNow"/>. For now the shot does nothing;
-/// the creatures that carry this already have their muzzle and bullet authored.
+/// Lets a creature shoot: its attack animation calls <see cref="fireNow"/>, which makes a fresh bullet at the
+/// muzzle (not a pooled one: what the bullet does then is up to its own components) and plays the shot.
 /// </summary>
 public class EnemyGunFire : Component
 {
@@ -14,8 +14,19 @@ public class EnemyGunFire : Component
     /// <summary>The muzzle: the bullet takes its position and rotation; authored.</summary>
     public Transform? fireDirection;
 
+    /// <summary>The sound of a shot, on the creature's own object; taken at the first run.</summary>
+    public AudioSource? audioSource;
+
     /// <summary>Fires one shot; bound to an animation event.</summary>
     public void fireNow()
     {
+        if (bullet is null || fireDirection is null)
+        {
+            return;
+        }
+        SceneObject.Instantiate(bullet, fireDirection.Position, fireDirection.Rotation);
+        audioSource?.Play();
     }
+
+    protected override void OnStart() => audioSource = GetComponent<AudioSource>();
 }

@@ -3,28 +3,132 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// The mission briefing. Its panel of the officer's texts is not built yet, so opening it goes straight to what
-/// its last step does: the first day of sector 1 starts.
+/// The mission briefing: the officer's seven texts one after another over the fighting background, each
+/// advanced by the OK button, with an arrow at the control or gauge the text talks about. The last step
+/// closes the briefing and starts sector 1, day 1.
 /// </summary>
 public sealed class IntroManager : Component
 {
-    /// <summary>The live briefing, or null while the scene has none.</summary>
+    /// <summary>Delay after each step before the OK button takes a tap again.</summary>
+    public const float ButtonLockTime = 0.5f;
+
+    /// <summary>The officer's texts, by step. The blanks belong to them: the first ends in one, the second has a double.</summary>
+    public static readonly string[] Texts =
+    {
+        "Attention Soldier! This is Indian Army's Starforge on mars mission brief ",
+        "You shall be dropped into various sectors by spaceship. Your job  is to secure the sector area by killing hostile enemies.",
+        "Let me introduce you to controls. Left Joystick would help you fly, you can not walk due to heavy armour, but only fly.",
+        "Push/Swipe and hold right joystick to fire.",
+        "This bar indicates enemy wave progress i.e. number of enemies passed.",
+        "This bar indicates ammo of current gun.",
+        "I would be in touch with you for further instructions. Good luck soldier! Fight Hard!",
+    };
+
+    // Steps 2 to 5 point at something: the move joystick, the fire joystick, the wave bar, the ammo counter.
+    private const int FirstArrowStep = 2;
+    private const int LastArrowStep = 5;
+
+    /// <summary>The one live briefing, or null while the scene has none.</summary>
     public static IntroManager? Instance { get; private set; }
+
+    /// <summary>Number of the next step, 0 to 7.</summary>
+    public int sequenceCount;
+
+    /// <summary>The officer's text; authored.</summary>
+    public UiText panelText = null!;
+
+    /// <summary>The OK button, bound to <see cref="DoAction"/>; authored.</summary>
+    public UiButton okButton = null!;
+
+    /// <summary>Parent of the four arrows, in the order the steps show them; authored.</summary>
+    public SceneObject arrows = null!;
+
+    /// <summary>Number of arrows shown so far; the one at <see cref="arrowIndex"/> − 1 is the visible one.</summary>
+    public int arrowIndex;
+
+    /// <summary>Shows or hides the briefing, and the gameplay buttons with it.</summary>
+    public void SetIntroPanel(bool show)
+    {
+        Owner.SetActive(show);
+        NWUIManager.Instance.setGameButtons(show);
+    }
+
+    /// <summary>The next step; a tap within half a second of the previous step finds the button locked and is ignored.</summary>
+    public void DoAction()
+    {
+        if (!okButton.Interactable)
+        {
+            return;
+        }
+        resetButton();
+        if (sequenceCount < Texts.Length)
+        {
+            panelText.Text = Texts[sequenceCount];
+            if (sequenceCount >= FirstArrowStep && sequenceCount <= LastArrowStep)
+            {
+                activateArrow();
+            }
+            else
+            {
+                deactivateArrow();
+            }
+            sequenceCount++;
+            return;
+        }
+        InterLevelManager.Instance!.UnlockedLevels = 11;
+        Owner.SetActive(false);
+        SectorsManager.Instance.SetCurrentSector(1);
+        SectorManager.Instance.SetCurrentDay(1);
+        GameManager.Instance.Player.SetActive(false);
+    }
+
+    /// <summary>Makes the OK button take taps again; called by name after each step.</summary>
+    public void enableButton() => okButton.Interactable = true;
 
     protected override void OnCreate()
     {
         Instance = this;
+        // Active in the scene so that it registers itself; hidden until a briefing is opened.
+        Owner.SetActive(false);
     }
 
-    /// <summary>Opens (true) or closes the briefing.</summary>
-    public void SetIntroPanel(bool v)
+    protected override void OnEnable()
     {
-        if (!v)
+        arrowIndex = 0;
+        sequenceCount = 0;
+        var ui = NWUIManager.Instance;
+        ui.setBackGroundPanel(false);
+        ui.SetFightingBackground(0);
+        ui.SetUIButtons();
+        for (var i = 0; i < arrows.ChildCount; i++)
         {
-            return;
+            arrows.GetChild(i).SetActive(false);
         }
-        InterLevelManager.Instance!.UnlockedLevels = 11;
-        SectorsManager.Instance.SetCurrentSector(1);
-        SectorManager.Instance.SetCurrentDay(1);
+        DoAction();
+        GameManager.Instance.Player.SetActive(true);
+    }
+
+    private void resetButton()
+    {
+        okButton.Interactable = false;
+        Invoke("enableButton", ButtonLockTime);
+    }
+
+    private void activateArrow()
+    {
+        if (arrowIndex > 0)
+        {
+            arrows.GetChild(arrowIndex - 1).SetActive(false);
+        }
+        arrows.GetChild(arrowIndex).SetActive(true);
+        arrowIndex++;
+    }
+
+    private void deactivateArrow()
+    {
+        if (arrowIndex > 0)
+        {
+            arrows.GetChild(arrowIndex - 1).SetActive(false);
+        }
     }
 }

@@ -118,6 +118,23 @@ public sealed class SpawnerTests
         Assert.InRange(f.Run.Now - emptied.Value, 0.0, SpawnManager.EndCheckPeriod + 1e-6);
     }
 
+    [Fact]
+    public void The_end_check_starts_a_second_after_the_last_wave_even_on_an_empty_field()
+    {
+        // Level 11 has 2 waves; creatures that vanish at once leave the field empty all along.
+        var f = new CreatureField(level: 11);
+        Support.GameRun.WithoutCreatures(f.Spawner);
+        f.Spawner.StartWaves();
+        f.Host.Step();
+        f.Run.RunUntil(() => f.Spawner.numWavesPassed == 2, seconds: 1, what: "the last wave");
+        var lastWave = f.Run.Now;
+
+        f.Run.RunUntil(() => !f.Spawner.IsInvoking("checkDeadLoop"), seconds: 2, what: "the end check");
+
+        Assert.InRange(f.Run.Now - lastWave, SpawnManager.EndCheckDelay - 1e-6, SpawnManager.EndCheckDelay + Support.GameRun.Frame + 1e-6);
+        Assert.Equal(1f, Progress);
+    }
+
     [Theory]
     [InlineData(11, "L1T0")]
     [InlineData(12, "L1T1")]

@@ -143,8 +143,8 @@ public sealed class SoldierFlightTests
 
         Hold(f, Key.D, 6);
         var far = camera.Transform.Position.X;
-        Assert.Equal(Content.Play.SoldierModule.CameraReach, far, 0.05f);
-        var shipLeft = f.ShipX - Content.Art.ShipArt.Ship.Width / 2f;
+        Assert.Equal(MarsGuard.Game.Content.Play.SoldierModule.CameraReach, far, 0.05f);
+        var shipLeft = f.ShipX - MarsGuard.Game.Content.Art.ShipArt.Ship.Width / 2f;
         Assert.True(camera.Transform.Position.X - camera.HalfWidth < shipLeft + 0.6f, "The ship slipped out of view.");
 
         Hold(f, Key.A, 6);

@@ -14,6 +14,9 @@ public static class BruteTemplate
     private const float BodyHeight = 2.35f;
     private const float BodyX = 0.2f;
 
+    // Drawn at the scale of the other creatures and grown as a whole: it must tower over the soldier.
+    private const float Size = 1.35f;
+
     private static AnimatorController? controller;
 
     /// <summary>A brute of a sector.</summary>
@@ -22,21 +25,22 @@ public static class BruteTemplate
         var look = CreatureLook.Of(sector);
         var stats = CreatureTuning.Brute.In(sector);
         var (root, skin, rig) = CreatureKit.Root("Brute", CreatureSounds.Roar, 0.8f, loop: false);
+        rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = BruteArt.Leg(look);
         CreatureKit.Part(rig, "LegFar", leg, new Vector3(0.65f, 1.45f, 0f), 0, skin, 0.65f);
         var body = CreatureKit.Part(rig, "Body", BruteArt.Body(look), new Vector3(BodyX, BodyHeight, 0f), 2, skin).Owner;
         var arm = BruteArt.Arm(look);
-        CreatureKit.Part(body, "ArmFar", arm, new Vector3(-0.3f, 0.35f, 0f), 1, skin, 0.65f);
+        CreatureKit.Part(body, "ArmFar", arm, new Vector3(0.1f, 0.35f, 0f), 1, skin, 0.65f).Transform.LocalScale = new Vector3(1.5f, 1f, 1f);
         CreatureKit.Part(body, "Eyes", BruteArt.Eyes(look), new Vector3(-1.15f, -0.25f, 0f), 3, skin);
         CreatureKit.Part(rig, "LegNear", leg, new Vector3(-0.3f, 1.4f, 0f), 4, skin);
-        CreatureKit.Part(body, "ArmNear", arm, new Vector3(-0.85f, 0.2f, 0f), 5, skin);
+        CreatureKit.Part(body, "ArmNear", arm, new Vector3(-0.35f, 0.25f, 0f), 5, skin).Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
 
         var smoke = new SceneObject("Smoke", root);
-        smoke.Transform.LocalPosition = new Vector3(-0.6f, 0.4f, 0f);
+        smoke.Transform.LocalPosition = new Vector3(-0.8f, 0.5f, 0f);
 
-        CreatureKit.Body(root, new Vector2(3f, 3.4f), new Vector2(0.1f, 1.8f));
-        CreatureKit.Health(root, stats.HitPoints, 4.1f);
+        CreatureKit.Body(root, new Vector2(3f, 3.4f) * Size, new Vector2(0.1f, 1.8f) * Size);
+        CreatureKit.Health(root, stats.HitPoints, 4.1f * Size);
         root.AddComponent(new Animator { Controller = controller ??= Controller() });
         root.AddComponent(new GroundEnemy
         {

@@ -26,7 +26,7 @@ public static class CreatureTuning
     public static readonly Stats Scorcher = new(HitPoints: 40f, Damage: 5f, Speed: 0.055f, Reach: 5.4f);
 
     /// <summary>The big single walker.</summary>
-    public static readonly Stats Brute = new(HitPoints: 320f, Damage: 22f, Speed: 0.028f, Reach: 6f);
+    public static readonly Stats Brute = new(HitPoints: 320f, Damage: 22f, Speed: 0.028f, Reach: 6.5f);
 
     /// <summary>The spitter stops mid-field and shoots; its spit carries the damage.</summary>
     public static readonly Stats Spitter = new(HitPoints: 50f, Damage: 6f, Speed: 0.04f, Reach: 12f);

@@ -16,7 +16,9 @@ public static class FieldModule
     public static void Build(PlaySceneRefs refs)
     {
         var scene = refs.Scene;
-        var cameraObject = scene.Create("Main Camera");
+        // The camera sits under a rig: the shake moves the camera about its rest, anything that follows moves the rig.
+        var rig = scene.Create("CameraRig");
+        var cameraObject = scene.Create("Main Camera", rig);
         refs.Camera = cameraObject.AddComponent(new Camera { OrthographicSize = Tuning.CameraSize, BackgroundColor = Palette.SkyTop });
 
         refs.Field = scene.Create("Field");

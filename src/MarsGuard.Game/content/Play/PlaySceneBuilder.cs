@@ -17,10 +17,14 @@ public static class PlaySceneBuilder
         var refs = new PlaySceneRefs(scene, options);
         CreateManagers(refs);
         FieldModule.Build(refs);
+        CameraRigModule.Build(refs);
+        ParallaxModule.Build(refs);
         ShipModule.Build(refs);
         PlayersModule.Build(refs);
         CombatLayers.Build(refs);
+        HitBoxesModule.Build(refs);
         PoolModule.Build(refs);
+        FrostModule.Build(refs);
         EnemiesModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);
@@ -29,6 +33,11 @@ public static class PlaySceneBuilder
         MenusModule.Build(refs);
         SelectionModule.Build(refs);
         EndScreenModule.Build(refs);
+        TurretModule.Build(refs);
+        DronesModule.Build(refs);
+        JoysticksModule.Build(refs);
+        MenuDroneModule.Build(refs);
+        BriefingModule.Build(refs);
         Wire(refs);
     }
 

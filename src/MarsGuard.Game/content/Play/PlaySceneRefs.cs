@@ -23,6 +23,8 @@ public sealed class PlaySceneRefs
 
     // Field.
     public Camera Camera = null!;
+    public SceneObject CameraRig = null!;
+    public CameraManager CameraShake = null!;
     public SceneObject Field = null!;
     public SceneObject Backdrops = null!;
     public Transform Ground = null!;
@@ -64,6 +66,8 @@ public sealed class PlaySceneRefs
     public SceneObject GunIcons = null!;
     public UiText AmmoLabel = null!;
     public SceneObject ShopButton = null!;
+    public JoystickBase MoveJoystick = null!;
+    public FloatingStickyJoystick FireJoystick = null!;
 
     // Notice line.
     public NoticeManager Notice = null!;

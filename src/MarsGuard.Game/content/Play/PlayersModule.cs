@@ -37,7 +37,7 @@ public static class PlayersModule
             var drone = new SceneObject("Drone" + i, players);
             drone.Transform.LocalPosition = places[i];
             drone.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Drone, SortingLayer = SortingLayer.Characters, OrderInLayer = 3 });
-            drone.AddComponent(new Destructable { hitPoints = DroneHitPoints });
+            drone.AddComponent(new Health { hitPoints = DroneHitPoints, destroyOnDeath = false });
             drone.AddComponent(new DroneFly());
             refs.Players.Add(drone);
         }

@@ -13,6 +13,7 @@ public static class PoolModule
 {
     /// <summary>Sizes of the hit-burst pools.</summary>
     public const int SparkPool = 60;
+    public const int FlarePool = 30;
     public const int IcePool = 24;
     public const int PlasmaPool = 14;
 
@@ -22,16 +23,20 @@ public static class PoolModule
         var pools = new List<ObjectPoolManager.Pool>();
         foreach (var bullet in WeaponTuning.Pooled)
         {
-            pools.Add(new ObjectPoolManager.Pool { tag = bullet.Tag, size = bullet.PoolSize, prefab = Bullet(bullet, CombatLayers.PlayerBullets) });
+            pools.Add(new ObjectPoolManager.Pool { tag = bullet.Tag, size = bullet.PoolSize, prefab = Bullet(bullet, CombatLayers.PlayerBullets, frost: bullet == WeaponTuning.Shard) });
         }
-        pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.SparkHit, size = SparkPool, prefab = SparkBurst() });
+        pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.SparkHit, size = SparkPool, prefab = SparkBurst("HitSpark", blast: false) });
+        pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.FlareHit, size = FlarePool, prefab = SparkBurst("HitFlare", blast: true) });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.IceHit, size = IcePool, prefab = IceBurst() });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.PlasmaHit, size = PlasmaPool, prefab = PlasmaBurst() });
         refs.Pools = root.AddComponent(new ObjectPoolManager { pools = pools });
     }
 
-    /// <summary>A bullet template on a layer: a glowing bolt with a trigger, a body of its own and its damage.</summary>
-    public static SceneObject Bullet(WeaponTuning.Bullet spec, int layer)
+    /// <summary>
+    /// A bullet template on a layer: a glowing bolt with a trigger, a body of its own and its damage; the ice gun's
+    /// also carries the frost field.
+    /// </summary>
+    public static SceneObject Bullet(WeaponTuning.Bullet spec, int layer, bool frost = false)
     {
         var bullet = new SceneObject(spec.Tag) { Layer = layer };
         bullet.AddComponent(new SpriteRenderer
@@ -41,6 +46,11 @@ public static class PoolModule
         });
         bullet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
         bullet.AddComponent(new CircleCollider2D { Radius = spec.Width * 0.5f, IsTrigger = true });
+        if (frost)
+        {
+            // Ahead of the projectile: its hit puts the bullet away, and the components after it hear nothing more.
+            bullet.AddComponent(new FrostEffect());
+        }
         bullet.AddComponent(new Projectile
         {
             speed = spec.Speed,
@@ -52,9 +62,9 @@ public static class PoolModule
         return bullet;
     }
 
-    private static SceneObject SparkBurst()
+    private static SceneObject SparkBurst(string name, bool blast)
     {
-        var burst = Burst("HitSpark", new EmitterSettings
+        var burst = Burst(name, new EmitterSettings
         {
             Bursts = [new ParticleBurst(0f, 14)],
             StartLifetime = new FloatRange(0.15f, 0.35f),
@@ -69,7 +79,10 @@ public static class PoolModule
             Blend = ParticleBlend.Additive,
             MaxParticles = 20,
         });
-        AddBlast(burst);
+        if (blast)
+        {
+            AddBlast(burst);
+        }
         return burst;
     }
 

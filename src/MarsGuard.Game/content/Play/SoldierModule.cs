@@ -196,8 +196,8 @@ public static class SoldierModule
     // The camera hangs under a rig that slides after the soldier; a camera shake can still move the camera itself.
     private static void FollowCamera(PlaySceneRefs refs, SceneObject soldier)
     {
-        var rig = refs.Scene.Create("CameraRig");
-        refs.Camera.Owner.SetParent(rig, keepWorldPosition: true);
+        // The field already hangs the camera under its rig; the follow goes on that rig.
+        var rig = refs.CameraRig;
         rig.AddComponent(new CameraFollow { target = soldier.Transform, minX = 0f, maxX = CameraReach });
     }
 }

@@ -14,6 +14,9 @@ public static class SpitterTemplate
     private const float BodyHeight = 1.2f;
     private const float BodyX = 0.2f;
 
+    // Grown as a whole from the crawler's scale: it is the bigger beast, and its neck must read as a gun.
+    private const float Size = 1.4f;
+
     private static AnimatorController? controller;
 
     /// <summary>A spitter of a sector.</summary>
@@ -22,6 +25,7 @@ public static class SpitterTemplate
         var look = CreatureLook.Of(sector);
         var stats = CreatureTuning.Spitter.In(sector);
         var (root, skin, rig) = CreatureKit.Root("Spitter", null, 0.5f, loop: false);
+        rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = CrawlerArt.Leg(look);
         CreatureKit.Part(rig, "LegFarBack", leg, new Vector3(0.85f, 0.85f, 0f), 0, skin, 0.65f).Transform.LocalScale = new Vector3(1.1f, 0.9f, 1f);
@@ -36,10 +40,10 @@ public static class SpitterTemplate
         mouth.Transform.LocalPosition = new Vector3(-1.05f, 0f, 0f);
         mouth.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var smoke = new SceneObject("Smoke", root);
-        smoke.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
 
-        CreatureKit.Body(root, new Vector2(2.3f, 1.7f), new Vector2(0.1f, 1.1f));
-        CreatureKit.Health(root, stats.HitPoints, 2.4f);
+        CreatureKit.Body(root, new Vector2(2.3f, 1.7f) * Size, new Vector2(0.1f, 1.1f) * Size);
+        CreatureKit.Health(root, stats.HitPoints, 2.4f * Size);
         root.AddComponent(new Animator { Controller = controller ??= Controller() });
         root.AddComponent(new GroundEnemy
         {

@@ -20,7 +20,7 @@ public static class StingerTemplate
         var look = CreatureLook.Of(sector);
         var stats = (queen ? CreatureTuning.Queen : CreatureTuning.Stinger).In(sector);
         var (root, skin, rig) = CreatureKit.Root(queen ? "Queen" : "Stinger", CreatureSounds.Buzz, queen ? 0.5f : 0.25f, loop: true);
-        var size = queen ? 1.8f : 1f;
+        var size = queen ? 2.1f : 1.25f;
         rig.Transform.LocalScale = new Vector3(size, size, 1f);
 
         var wing = StingerArt.Wing(look);

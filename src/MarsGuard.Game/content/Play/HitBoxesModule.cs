@@ -1,0 +1,21 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game.Content.Play;
+
+/// <summary>
+/// The drones' bodies for the creatures' shots: each drone gets a collider, which the collision layers let only
+/// the creatures' bullets touch (the soldier and the ship carry their own).
+/// </summary>
+public static class HitBoxesModule
+{
+    public static void Build(PlaySceneRefs refs)
+    {
+        foreach (var player in refs.Players)
+        {
+            if (player.GetComponent<DroneFly>() is not null)
+            {
+                player.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+            }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using MarsGuard.Engine;
+using MarsGuard.Game.Content.Art;
+
+namespace MarsGuard.Game.Content.Play;
+
+/// <summary>
+/// The two on-screen joysticks of a battle, on a canvas of their own under the HUD buttons (so a button always
+/// wins a press): the floating move stick on the left, which the soldier flies by, and the sticky fire stick on
+/// the right, which follows the aiming finger. Both show a ring at rest, so the briefing can point at them on
+/// any screen, and both work by mouse drag too.
+/// </summary>
+public static class JoysticksModule
+{
+    /// <summary>Width of a joystick's ring in canvas units; half of it is the stick's radius.</summary>
+    public const float RingSize = 150f;
+
+    /// <summary>Where the move stick rests.</summary>
+    public static readonly Vector2 MoveRest = new(125f, 628f);
+
+    /// <summary>Where the fire stick rests.</summary>
+    public static readonly Vector2 FireRest = new(985f, 590f);
+
+    private const float KnobSize = 70f;
+
+    public static void Build(PlaySceneRefs refs)
+    {
+        // Shown and hidden with the rest of the battle controls; drawn and hit below the HUD's own canvas.
+        var controls = new SceneObject("Joysticks", refs.GamePlayButtons);
+        controls.AddComponent(new UiCanvas { SortOrder = 5 });
+
+        var moveFrom = new Vector2(0f, 200f);
+        var moveArea = Area(controls, "MoveArea", moveFrom, new Vector2(330f, 720f));
+        // The floating stick only shows under a finger; this ghost marks where to put it.
+        UiKit.Image(moveArea, "Rest", Color.White.WithAlpha(0.45f), UiKit.TopLeft, MoveRest - moveFrom - Half(RingSize), new Vector2(RingSize, RingSize), SupportArt.Ring);
+        var (moveBack, moveKnob) = Stick(moveArea, MoveRest, SupportArt.Knob);
+        var move = moveArea.AddComponent(new FloatingJoystick { Background = moveBack, Handle = moveKnob });
+
+        var fireArea = Area(controls, "FireArea", new Vector2(660f, 150f), new Vector2(1280f, 720f));
+        var (fireBack, fireKnob) = Stick(fireArea, FireRest, SupportArt.FireKnob);
+        var fire = fireArea.AddComponent(new FloatingStickyJoystick { Background = fireBack, Handle = fireKnob });
+
+        refs.MoveJoystick = move;
+        refs.FireJoystick = fire;
+        refs.GameManager.localMoveJoystick = move.Owner;
+        refs.GameManager.localShootJoystick = fire.Owner;
+    }
+
+    private static Vector2 Half(float size) => new(size / 2f, size / 2f);
+
+    // The touch area: an invisible image that takes presses from one corner to the other (canvas units).
+    private static SceneObject Area(SceneObject canvas, string name, Vector2 from, Vector2 to)
+    {
+        var area = new SceneObject(name, canvas);
+        UiKit.Place(area, UiKit.TopLeft, from, to - from);
+        area.AddComponent(new UiImage { Color = Color.White.WithAlpha(0f), RaycastTarget = true });
+        return area;
+    }
+
+    private static (UiRect Background, UiRect Handle) Stick(SceneObject area, Vector2 rest, Sprite knob)
+    {
+        var areaRect = area.GetRequired<UiRect>();
+        var back = UiKit.Image(area, "Background", Color.White, UiKit.TopLeft, Vector2.Zero, new Vector2(RingSize, RingSize), SupportArt.Ring);
+        var backRect = back.Owner.GetRequired<UiRect>();
+        backRect.Pivot = UiKit.Center;
+        backRect.AnchoredPosition = rest - areaRect.AnchoredPosition;
+        var handle = UiKit.Image(back.Owner, "Handle", Color.White, UiKit.Center, Vector2.Zero, new Vector2(KnobSize, KnobSize), knob);
+        return (backRect, handle.Owner.GetRequired<UiRect>());
+    }
+}
