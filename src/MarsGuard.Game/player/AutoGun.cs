@@ -3,7 +3,7 @@ using MarsGuard.Engine;
 
 namespace MarsGuard.Game;
 
-/// <summary>The target search, aiming and volley the guns that fire on their own (the drones', the turret) share.</summary>
+/// <summary>The target search, aiming and volley shared by the guns that fire on their own: the drones' and the turret.</summary>
 internal static class AutoGun
 {
     /// <summary>The first live creature nearer than <paramref name="reach"/>, in child order, or null.</summary>
