@@ -1,7 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.CommandLine.Help;
 
 namespace MarsGuard.Desktop.Cli;
 
@@ -26,6 +26,8 @@ internal sealed class HostCommandLine
     private readonly Option<bool> debugKeys = new("--debug-keys") { Description = "Enable the debug time keys (P freezes, S releases game time)." };
     private readonly Option<bool> noAnalytics = new("--no-analytics") { Description = "Write no analytics file." };
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Never offer a video ad." };
+    private readonly Option<int?> adFill = new("--ad-fill") { HelpName = "PERCENT", Description = "Share of video ad loads that bring a video, 0 to 100 (default: 90)." };
+    private readonly Option<int?> adFailure = new("--ad-failure") { HelpName = "PERCENT", Description = "Share of video ads that fail to play, 0 to 100 (default: 5)." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the renderer demo scene.", Hidden = true };
 
     public HostCommandLine()
@@ -33,10 +35,12 @@ internal sealed class HostCommandLine
         volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
+        adFill.CustomParser = r => WholeNumber(r, "--ad-fill", 0, 100);
+        adFailure.CustomParser = r => WholeNumber(r, "--ad-failure", 0, 100);
         foreach (var option in new Option[]
         {
             dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
-            resetProgress, yes, debugKeys, noAnalytics, noAds, demo,
+            resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, demo,
         })
         {
             root.Options.Add(option);
@@ -86,6 +90,8 @@ internal sealed class HostCommandLine
             DebugKeys = result.GetValue(debugKeys),
             NoAnalytics = result.GetValue(noAnalytics),
             NoAds = result.GetValue(noAds),
+            AdFillPercent = result.GetValue(adFill),
+            AdFailurePercent = result.GetValue(adFailure),
             Demo = result.GetValue(demo),
         };
     }

@@ -136,7 +136,15 @@ public class AmmoManager : Component
         setTotalPlayerMoney(interLevelManager.PlayerMoney);
     }
 
-    private void setTotalPlayerMoney(int money) => totalPlayerMoney.Text = money.ToString(CultureInfo.InvariantCulture);
+    private void setTotalPlayerMoney(int money)
+    {
+        totalPlayerMoney.Text = money.ToString(CultureInfo.InvariantCulture);
+        // The shop opens over a running battle too; the HUD's money label must not go on showing the old sum.
+        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        {
+            screen.UpdateScore();
+        }
+    }
 
     private static GunType getGunType(int index) => index switch
     {

@@ -100,6 +100,7 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
         StopAllSequences();
         var store = InterLevelManager.Instance!;
         store.PlayerMoney -= saveCost;
+        NWUIManager.Instance.UpdateScore();
         ResumeGame(false);
     }
 

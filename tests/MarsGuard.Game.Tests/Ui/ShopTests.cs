@@ -98,6 +98,18 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void The_money_label_of_the_battle_screen_follows_purchases_and_gifts()
+    {
+        OpenShop(unlocked: 44, money: 300, video: true);
+
+        Shop.buyAmmo(1);
+        Assert.Equal("100", NWUIManager.Instance.Score.Text);
+
+        Shop.GrantGifts(true);
+        Assert.Equal("1100", NWUIManager.Instance.Score.Text);
+    }
+
+    [Fact]
     public void A_buy_button_pressed_on_screen_buys_its_own_item()
     {
         var (run, _) = OpenShop(unlocked: 44, money: 100);

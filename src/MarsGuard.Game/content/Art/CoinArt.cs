@@ -8,8 +8,8 @@ public static class CoinArt
     private static Sprite? pile;
     private static Sprite? tapRing;
 
-    /// <summary>A heap of coins, lying on the ground (its pivot at the bottom).</summary>
-    public static Sprite Pile => pile ??= new Sprite("coin-pile", 1.5f, 0.9f, PileRecipe(), new System.Numerics.Vector2(0.5f, 0f));
+    /// <summary>A heap of coins; its pivot low in the heap, so it sits a little into the ground and under its tap ring.</summary>
+    public static Sprite Pile => pile ??= new Sprite("coin-pile", 1.5f, 0.9f, PileRecipe(), new System.Numerics.Vector2(0.5f, 0.3f));
 
     /// <summary>A soft golden ring drawn round a drop's button.</summary>
     public static Sprite TapRing => tapRing ??= new Sprite("coin-tap-ring", 1f, 1f, new ArtRecipe(128, 128)

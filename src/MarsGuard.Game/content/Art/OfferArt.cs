@@ -3,22 +3,11 @@ using MarsGuard.Engine;
 
 namespace MarsGuard.Game.Content.Art;
 
-/// <summary>The pictures of the save-me offer and the shop: the countdown dial, the video sign and the gift.</summary>
+/// <summary>The pictures of the save-me offer and the shop: the video sign and the gift.</summary>
 public static class OfferArt
 {
-    private static Sprite? dial;
-    private static Sprite? dialTrack;
     private static Sprite? play;
     private static Sprite? gift;
-
-    /// <summary>The gauge's filled disc; the widget's radial fill shows the share of time gone.</summary>
-    public static Sprite Dial => dial ??= new Sprite("offer-dial", 1f, 1f, new ArtRecipe(160, 160)
-        .Circle(80, 80, 78, Fill.Radial(Palette.AccentLight, Palette.Danger, new Vector2(0.5f, 0.5f))));
-
-    /// <summary>The dark disc under the gauge.</summary>
-    public static Sprite DialTrack => dialTrack ??= new Sprite("offer-dial-track", 1f, 1f, new ArtRecipe(160, 160)
-        .Circle(80, 80, 78, Palette.PanelDeep)
-        .Circle(80, 80, 62, Palette.Panel));
 
     /// <summary>The sign of a video: a play triangle in a round badge.</summary>
     public static Sprite Play => play ??= new Sprite("icon-play", 1f, 1f, new ArtRecipe(128, 128)

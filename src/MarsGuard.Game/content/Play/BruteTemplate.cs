@@ -107,14 +107,6 @@ public static class BruteTemplate
             new AnimationEvent(0.8f, static ctx => ctx.Get<Health>().setDieFalse(), "setDieFalse"),
         ]);
 
-        return new AnimatorControllerBuilder("brute")
-            .Bool("move", true)
-            .Bool("die")
-            .State("move", move)
-            .State("attack", attack)
-            .State("death", death)
-            .Transition("move", "attack", AnimatorCondition.IsFalse("move"))
-            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
-            .Build();
+        return CreatureKit.Controller("brute", move, attack, death);
     }
 }

@@ -20,7 +20,7 @@ public static class CoinsModule
         ("Brute", 120, 360),
     };
 
-    private const float ButtonSize = 120f;
+    private const float ButtonSize = 100f;
 
     public static void Build(PlaySceneRefs refs)
     {

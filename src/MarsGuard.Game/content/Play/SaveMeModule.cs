@@ -5,7 +5,7 @@ using MarsGuard.Game.Content.Art;
 namespace MarsGuard.Game.Content.Play;
 
 /// <summary>
-/// The save-me offer over the battle: its countdown dial with the percentage, the pay button showing the price
+/// The save-me offer over the battle: its countdown gauge with the percentage, the pay button showing the price
 /// (the panel reads the price from that label) and the watch-video button.
 /// </summary>
 public static class SaveMeModule
@@ -22,12 +22,10 @@ public static class SaveMeModule
         UiKit.Label(panel, "Title", "SECOND CHANCE!", UiKit.Top, new Vector2(0f, 22f), new Vector2(580f, 60f), 46f, Palette.AccentLight, bold: true);
         UiKit.Label(panel, "Hint", "Ship repaired, troops back, every creature wiped out.", UiKit.Top, new Vector2(0f, 84f), new Vector2(580f, 32f), 22f, Palette.TextDim);
 
-        UiKit.Image(panel, "Track", Color.White, UiKit.Top, new Vector2(0f, 126f), new Vector2(150f, 150f), OfferArt.DialTrack);
-        var gauge = UiKit.Image(panel, "WatchGauge", Color.White, UiKit.Top, new Vector2(0f, 126f), new Vector2(150f, 150f), OfferArt.Dial);
-        gauge.FillMethod = FillMethod.Radial360;
-        gauge.FillAmount = 0f;
-        UiKit.Image(panel, "Hub", Palette.PanelDeep, UiKit.Top, new Vector2(0f, 151f), new Vector2(100f, 100f), OfferArt.DialTrack);
-        var progress = UiKit.Label(panel, "WatchProgress", "0", UiKit.Top, new Vector2(0f, 176f), new Vector2(96f, 50f), 40f, Palette.Text, bold: true);
+        var progress = UiKit.Label(panel, "WatchProgress", "0", UiKit.Top, new Vector2(0f, 128f), new Vector2(200f, 80f), 64f, Palette.Gold, bold: true);
+        progress.OutlineColor = Palette.AccentDark;
+        var gauge = UiKit.ProgressBar(panel, "WatchGauge", UiKit.Top, new Vector2(0f, 218f), new Vector2(520f, 34f), Palette.Danger);
+        UiKit.Label(panel, "Caption", "TIME RUNNING OUT", UiKit.Top, new Vector2(0f, 258f), new Vector2(520f, 28f), 20f, Palette.TextDim, bold: true);
 
         var pay = UiKit.Button(panel, "PayButton", "", UiKit.BottomLeft, new Vector2(40f, -42f), new Vector2(260f, 96f), ButtonStyle.Primary);
         var payFace = pay.Owner.FindRequired("Face");

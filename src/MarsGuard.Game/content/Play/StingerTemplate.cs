@@ -75,16 +75,7 @@ public static class StingerTemplate
             new AnimationEvent(0.3f, static ctx => ctx.Get<Health>().setDieFalse(), "setDieFalse"),
         ]);
 
-        return new AnimatorControllerBuilder("stinger")
-            .Bool("move", true)
-            .Bool("die")
-            .State("move", move)
-            .State("attack", attack)
-            .State("death", death)
-            .Transition("move", "attack", AnimatorCondition.IsFalse("move"))
-            .Transition("attack", "move", AnimatorCondition.IsTrue("move"))
-            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
-            .Build();
+        return CreatureKit.Controller("stinger", move, attack, death, resumesMove: true);
     }
 
     // The wings whir four times per pass, the far one a little behind the near one.
