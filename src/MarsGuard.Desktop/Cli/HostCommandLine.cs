@@ -26,6 +26,8 @@ internal sealed class HostCommandLine
     private readonly Option<bool> debugKeys = new("--debug-keys") { Description = "Enable the debug time keys (P freezes, S releases game time)." };
     private readonly Option<bool> noAnalytics = new("--no-analytics") { Description = "Write no analytics file." };
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Never offer a video ad." };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play: in the window as a demo, or as fast as it goes with --headless." };
+    private readonly Option<int?> autoplayLevels = new("--autoplay-levels") { HelpName = "N", Description = "Autoplay N battles, print one line for each, and quit (implies --autoplay)." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the renderer demo scene.", Hidden = true };
 
     public HostCommandLine()
@@ -33,10 +35,11 @@ internal sealed class HostCommandLine
         volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100) ?? HostOptions.DefaultVolume;
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
+        autoplayLevels.CustomParser = r => WholeNumber(r, "--autoplay-levels", 1, int.MaxValue);
         foreach (var option in new Option[]
         {
             dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
-            resetProgress, yes, debugKeys, noAnalytics, noAds, demo,
+            resetProgress, yes, debugKeys, noAnalytics, noAds, autoplay, autoplayLevels, demo,
         })
         {
             root.Options.Add(option);
@@ -70,6 +73,16 @@ internal sealed class HostCommandLine
             return null;
         }
 
+        var autoplayed = result.GetValue(autoplay) || result.GetValue(autoplayLevels) is not null;
+        if (autoplayed && result.GetValue(script) is not null)
+        {
+            // Two drivers of one game would fight over its input.
+            error.WriteLine("MarsGuard: --autoplay and --script cannot be used together.");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
+
         return new HostOptions
         {
             DataDirectory = result.GetValue(dataDir),
@@ -87,6 +100,8 @@ internal sealed class HostCommandLine
             NoAnalytics = result.GetValue(noAnalytics),
             NoAds = result.GetValue(noAds),
             Demo = result.GetValue(demo),
+            Autoplay = autoplayed,
+            AutoplayLevels = result.GetValue(autoplayLevels),
         };
     }
 
