@@ -14,4 +14,7 @@ public sealed class GameOptions
 
     /// <summary>No video ad is ever ready.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>The ad accounts and the behaviour of the desktop ad services (<see cref="NoAds"/> wins over them).</summary>
+    public AdSettings Ads { get; init; } = new();
 }

@@ -26,6 +26,7 @@ internal sealed class AudioBackend : IDisposable
         public Voice? Main;
         public readonly List<Voice> OneShots = new();
         public long Seen;
+        public bool Suspended;
     }
 
     /// <summary>True when a sound device is open.</summary>
@@ -76,13 +77,19 @@ internal sealed class AudioBackend : IDisposable
             Raylib.SetMasterVolume(master);
         }
         frame++;
-        var system = world.GetSystem<AudioSystem>();
-        if (system is not null)
+        // A world behind a cover is suspended: its sounds hold where they are until the cover closes.
+        for (var w = world; w is not null; w = w.Cover)
         {
+            var system = w.GetSystem<AudioSystem>();
+            if (system is null)
+            {
+                continue;
+            }
             var list = system.Sources;
+            var suspended = w.Cover is not null;
             for (var i = 0; i < list.Count; i++)
             {
-                Sync(list[i]);
+                Sync(list[i], suspended);
             }
         }
         // Sources that left the world (removed, or the world changed) take their sounds with them.
@@ -120,11 +127,11 @@ internal sealed class AudioBackend : IDisposable
         }
     }
 
-    private void Sync(AudioSource source)
+    private void Sync(AudioSource source, bool suspended)
     {
         if (!sources.TryGetValue(source, out var voices))
         {
-            if (source.State == AudioSourceState.Stopped && source.OneShotCount == 0)
+            if (suspended || (source.State == AudioSourceState.Stopped && source.OneShotCount == 0))
             {
                 return;
             }
@@ -132,6 +139,25 @@ internal sealed class AudioBackend : IDisposable
             sources[source] = voices;
         }
         voices.Seen = frame;
+        if (suspended)
+        {
+            if (!voices.Suspended)
+            {
+                voices.Suspended = true;
+                voices.Main?.Pause();
+                foreach (var shot in voices.OneShots)
+                {
+                    shot.Pause();
+                }
+            }
+            return;
+        }
+        if (voices.Suspended)
+        {
+            // The next sync puts every voice back in the state its source is in.
+            voices.Suspended = false;
+            voices.Change = -1;
+        }
         if (source.ChangeCount != voices.Change)
         {
             voices.Change = source.ChangeCount;

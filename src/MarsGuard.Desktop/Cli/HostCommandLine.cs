@@ -26,6 +26,8 @@ internal sealed class HostCommandLine
     private readonly Option<bool> debugKeys = new("--debug-keys") { Description = "Enable the debug time keys (P freezes, S releases game time)." };
     private readonly Option<bool> noAnalytics = new("--no-analytics") { Description = "Write no analytics file." };
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Never offer a video ad." };
+    private readonly Option<int?> adFill = new("--ad-fill") { HelpName = "PERCENT", Description = "Share of video ad loads that bring a video, 0 to 100 (default: 90)." };
+    private readonly Option<int?> adFailure = new("--ad-failure") { HelpName = "PERCENT", Description = "Share of video ads that fail to play, 0 to 100 (default: 5)." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play: in the window as a demo, or as fast as it goes with --headless." };
     private readonly Option<int?> autoplayLevels = new("--autoplay-levels") { HelpName = "N", Description = "Autoplay N battles, print one line for each, and quit (implies --autoplay)." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the renderer demo scene.", Hidden = true };
@@ -36,10 +38,12 @@ internal sealed class HostCommandLine
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
         autoplayLevels.CustomParser = r => WholeNumber(r, "--autoplay-levels", 1, int.MaxValue);
+        adFill.CustomParser = r => WholeNumber(r, "--ad-fill", 0, 100);
+        adFailure.CustomParser = r => WholeNumber(r, "--ad-failure", 0, 100);
         foreach (var option in new Option[]
         {
             dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
-            resetProgress, yes, debugKeys, noAnalytics, noAds, autoplay, autoplayLevels, demo,
+            resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, autoplay, autoplayLevels, demo,
         })
         {
             root.Options.Add(option);
@@ -99,6 +103,8 @@ internal sealed class HostCommandLine
             DebugKeys = result.GetValue(debugKeys),
             NoAnalytics = result.GetValue(noAnalytics),
             NoAds = result.GetValue(noAds),
+            AdFillPercent = result.GetValue(adFill),
+            AdFailurePercent = result.GetValue(adFailure),
             Demo = result.GetValue(demo),
             Autoplay = autoplayed,
             AutoplayLevels = result.GetValue(autoplayLevels),

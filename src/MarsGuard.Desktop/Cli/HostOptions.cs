@@ -39,6 +39,12 @@ internal sealed record HostOptions
 
     public bool NoAds { get; init; }
 
+    /// <summary>Share of video ad loads that bring a video, in percent; null for the game's default.</summary>
+    public int? AdFillPercent { get; init; }
+
+    /// <summary>Share of video ads that fail to play, in percent; null for the game's default.</summary>
+    public int? AdFailurePercent { get; init; }
+
     /// <summary>The built-in player plays.</summary>
     public bool Autoplay { get; init; }
 

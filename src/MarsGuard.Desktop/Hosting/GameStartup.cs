@@ -39,7 +39,19 @@ internal static class GameStartup
             DebugKeys = options.DebugKeys,
             NoAnalytics = options.NoAnalytics,
             NoAds = options.NoAds,
+            Ads = AdSettingsOf(options),
         });
         world.Scenes.LoadNow(GameBoot.FirstScene);
+    }
+
+    private static AdSettings AdSettingsOf(HostOptions options)
+    {
+        var defaults = new AdSettings();
+        return new AdSettings
+        {
+            FillRate = options.AdFillPercent is { } fill ? fill / 100f : defaults.FillRate,
+            FailureRate = options.AdFailurePercent is { } failure ? failure / 100f : defaults.FailureRate,
+            NoAds = options.NoAds,
+        };
     }
 }

@@ -172,6 +172,20 @@ internal sealed class ScriptRunner
         }
     }
 
+    // What the player sees and can press: the cover in front of the game (a video), or the game itself.
+    private World Front
+    {
+        get
+        {
+            var front = world;
+            while (front.Cover is not null)
+            {
+                front = front.Cover;
+            }
+            return front;
+        }
+    }
+
     private double FrameSeconds()
     {
         var dt = world.Clock.FrameDeltaTime;
@@ -252,7 +266,7 @@ internal sealed class ScriptRunner
     private Vector2 FindButton(string label)
     {
         matches.Clear();
-        foreach (var root in world.Roots)
+        foreach (var root in Front.Roots)
         {
             CollectButtons(root, label);
         }
@@ -272,7 +286,7 @@ internal sealed class ScriptRunner
 
         // The click goes through the pointer like a player's, so it must be able to reach the button.
         var centre = rect.Center;
-        var hit = ui.HitTest(world, centre);
+        var hit = ui.HitTest(Front, centre);
         var reached = hit;
         while (reached is not null && !ui.IsButton(reached, out _))
         {
@@ -328,7 +342,7 @@ internal sealed class ScriptRunner
 
     private SceneObject? FindText(TextMatch match)
     {
-        foreach (var root in world.Roots)
+        foreach (var root in Front.Roots)
         {
             var found = FindText(root, match);
             if (found is not null)
@@ -364,7 +378,7 @@ internal sealed class ScriptRunner
     private string SeenTexts()
     {
         var seen = new List<string>();
-        foreach (var root in world.Roots)
+        foreach (var root in Front.Roots)
         {
             CollectTexts(root, seen);
         }

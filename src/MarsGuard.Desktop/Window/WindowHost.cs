@@ -112,6 +112,11 @@ internal sealed class WindowHost
             {
                 worldDrawer.Draw(world, stats);
                 uiDrawer.Draw(world, stats);
+                // A cover (a full-screen video) is canvases only, drawn over the world it suspends.
+                for (var cover = world.Cover; cover is not null; cover = cover.Cover)
+                {
+                    uiDrawer.Draw(cover, stats);
+                }
             }
             finally
             {

@@ -24,9 +24,14 @@ public sealed class World
 
     /// <summary>Creates a world and makes it the current one.</summary>
     public World()
+        : this(new InputState())
+    {
+    }
+
+    private World(InputState input)
     {
         Clock = new Clock();
-        Input = new InputState();
+        Input = input;
         Scheduler = new Scheduler(Clock);
         Sequencer = new Sequencer(Clock);
         Scenes = new SceneManager(this);
@@ -63,6 +68,43 @@ public sealed class World
 
     /// <summary>Raised at the very end of every frame (the preference store flushes here).</summary>
     public event Action? FrameEnded;
+
+    /// <summary>
+    /// A world shown in front of this one, such as a full-screen video over a phone game; null when there is none.
+    /// While it is open it takes this world's frames: <see cref="Tick"/> runs the cover instead, so this world's
+    /// clock, input, steps, delayed calls and sequences stand still, the way an app is suspended behind a
+    /// full-screen player. The cover reads the same input, and hosts draw its canvases over this world.
+    /// </summary>
+    public World? Cover { get; private set; }
+
+    /// <summary>
+    /// Opens a cover world in front of this one, built by <paramref name="build"/> as its only scene, and returns
+    /// it. The current world stays current. Only one cover can be open at a time.
+    /// </summary>
+    public World OpenCover(string sceneName, Action<Scene> build)
+    {
+        if (Cover is not null)
+        {
+            throw new InvalidOperationException($"A cover ('{Cover.Scenes.ActiveSceneName}') is already open.");
+        }
+        var current = Current;
+        var cover = new World(Input);
+        try
+        {
+            cover.Scenes.Register(sceneName, build);
+            // Building makes the cover current, so the creation hooks of its objects see their own world.
+            cover.Scenes.LoadNow(sceneName);
+        }
+        finally
+        {
+            Current = current;
+        }
+        Cover = cover;
+        return cover;
+    }
+
+    /// <summary>Closes the cover, if any: from the next frame on this world runs again where it stopped.</summary>
+    public void CloseCover() => Cover = null;
 
     /// <summary>Makes this world the current one.</summary>
     public void MakeCurrent() => Current = this;
@@ -153,9 +195,16 @@ public sealed class World
         return null;
     }
 
-    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    /// <summary>Runs one frame of the given real duration in seconds (a frame of the cover while one is open).</summary>
     public void Tick(double unscaledDeltaTime)
     {
+        if (Cover is { } cover)
+        {
+            cover.Tick(unscaledDeltaTime);
+            // Hosts and tests look at this world between frames, whatever the cover's components did.
+            MakeCurrent();
+            return;
+        }
         MakeCurrent();
         Clock.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();

@@ -1,15 +1,23 @@
+using System.Globalization;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Game;
 
 /// <summary>
-/// The ammo shop's component. For now it holds the weapon stock: the rounds of each weapon and the
-/// first-aid and ship-repair kits the player owns, one stored integer per kind. The stock is static so
-/// that guns, the HUD and the shop share it whether or not a shop is in the scene; nothing is cached,
-/// so a write from any of them is seen by all the others at once. The shop panel itself comes later.
+/// The ammo shop, where money buys ammunition and kits by the rows the player has unlocked and a rewarded video
+/// brings a gift of money; and the weapon stock, the rounds of each weapon and the first-aid and ship-repair kits
+/// the player owns, one stored integer per kind. The stock is static so that guns, the HUD and the shop share it
+/// whether or not a shop is in the scene; nothing is cached, so a write from any of them is seen by all the others
+/// at once.
 /// </summary>
 public class AmmoManager : Component
 {
+    /// <summary>Money a rewarded video watched from the shop brings.</summary>
+    public const int GiftAmount = 1000;
+
+    /// <summary>The cost label's text before the cost.</summary>
+    public const string CostPrefix = "Cost - ";
+
     /// <summary>The basic gun never runs out.</summary>
     private const int SimpleGunAmmo = 100;
 
@@ -22,15 +30,145 @@ public class AmmoManager : Component
     /// <summary>The live shop, or null while the scene has none.</summary>
     public static AmmoManager? Instance { get; private set; }
 
+    /// <summary>The progress store, fetched again whenever the panel opens and on each purchase.</summary>
+    public InterLevelManager interLevelManager = null!;
+
+    /// <summary>The shop panel.</summary>
+    public SceneObject panel = null!;
+
+    /// <summary>Parent of the stock rows: child 0 of a row carries its stock label, child 2 is hidden once the item is available.</summary>
+    public SceneObject AmmoTalley = null!;
+
+    /// <summary>Parent of the buy rows: each holds its item's buy button, and child 2 carries the cost label.</summary>
+    public SceneObject BuyListParent = null!;
+
+    /// <summary>The player's money.</summary>
+    public UiText totalPlayerMoney = null!;
+
+    /// <summary>The button that offers a rewarded video for a gift.</summary>
+    public SceneObject adButton = null!;
+
+    /// <summary>The confirmation shown after a gift was granted.</summary>
+    public SceneObject MoneyAddedPanel = null!;
+
     protected override void OnCreate()
     {
         Instance = this;
     }
 
-    /// <summary>Shows or hides the shop panel. The panel is not built yet, so there is nothing to show.</summary>
+    protected override void OnStart()
+    {
+        panel.SetActive(false);
+    }
+
+    /// <summary>Shows the panel, refreshed, or hides it.</summary>
     public void SetAmmoPanel(bool show)
     {
+        panel.SetActive(show);
+        if (show)
+        {
+            OnEnabled();
+        }
     }
+
+    /// <summary>Buys one portion of the item of a shop index (1 to 6), if the money is enough.</summary>
+    public void buyAmmo(int index)
+    {
+        var cost = getGunAmmoCost(index);
+        interLevelManager = InterLevelManager.Instance!;
+        if (interLevelManager.PlayerMoney < cost)
+        {
+            return;
+        }
+        SoundManager.Instance.playButtonSound();
+        var kind = getGunType(index);
+        SetGunAmmo(kind, GetGunAmmo(kind) + getAmmoIncrement(index));
+        interLevelManager.PlayerMoney -= cost;
+        refreshAmmoTalley();
+    }
+
+    /// <summary>The gift button: asks for a rewarded video, when one is ready, handing back to <see cref="GrantGifts"/>.</summary>
+    public void OnAdButtonClicked()
+    {
+        if (AdManager.Instance.RewardedAdReady)
+        {
+            AdManager.Instance.ShowRewardedVideoAd(GrantGifts);
+        }
+    }
+
+    /// <summary>The hand-back of the gift's video: a reward adds the gift to the money and confirms it.</summary>
+    public void GrantGifts(bool rewarded)
+    {
+        if (!rewarded)
+        {
+            return;
+        }
+        var store = InterLevelManager.Instance!;
+        store.PlayerMoney += GiftAmount;
+        setTotalPlayerMoney(store.PlayerMoney);
+        MoneyAddedPanel.SetActive(true);
+    }
+
+    private void OnEnabled()
+    {
+        interLevelManager = InterLevelManager.Instance!;
+        refreshAmmoTalley();
+        // Asked once: the button stays as it is while the panel is open.
+        adButton.SetActive(AdManager.Instance.RewardedAdReady);
+        MoneyAddedPanel.SetActive(false);
+    }
+
+    private void refreshAmmoTalley()
+    {
+        var rows = interLevelManager.getNumOfGunsAllowed() - 1;
+        for (var r = 0; r < rows; r++)
+        {
+            var stock = AmmoTalley.GetChild(r);
+            stock.GetChild(2).SetActive(false);
+            stock.GetChild(0).GetRequired<UiText>().Text = GetGunAmmo(getGunType(r + 1)).ToString(CultureInfo.InvariantCulture);
+        }
+        for (var r = 0; r < rows; r++)
+        {
+            var buy = BuyListParent.GetChild(r);
+            buy.SetActive(true);
+            buy.GetChild(2).GetRequired<UiText>().Text = CostPrefix + getGunAmmoCost(r + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        setTotalPlayerMoney(interLevelManager.PlayerMoney);
+    }
+
+    private void setTotalPlayerMoney(int money)
+    {
+        totalPlayerMoney.Text = money.ToString(CultureInfo.InvariantCulture);
+        // The shop opens over a running battle too; the HUD's money label must not go on showing the old sum.
+        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        {
+            screen.UpdateScore();
+        }
+    }
+
+    private static GunType getGunType(int index) => index switch
+    {
+        1 => GunType.ShotGun,
+        2 => GunType.HumanAid,
+        3 => GunType.ShipRepair,
+        4 => GunType.IceGun,
+        5 => GunType.MachineGun,
+        6 => GunType.PlasmaGun,
+        _ => GunType.ShotGun,
+    };
+
+    private static int getGunAmmoCost(int index) => index switch
+    {
+        1 => 200,
+        2 => 50,
+        3 => 100,
+        4 => 300,
+        5 => 100,
+        6 => 500,
+        _ => 100,
+    };
+
+    private static int getAmmoIncrement(int index) => index is 2 or 3 ? 1 : 10;
 
     /// <summary>The stock of a kind; a kind never read before starts with its default stock, which is stored.</summary>
     public static int GetGunAmmo(GunType kind)

@@ -31,9 +31,25 @@ public sealed class PlayScriptTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
 
-        var exit = Program.Run(["--headless", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--script", script], new StringReader(""), output, error);
+        string[] args = ["--headless", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--script", script, .. OptionsOf(script)];
+        var exit = Program.Run(args, new StringReader(""), output, error);
 
         Assert.True(exit == 0, $"{name} exited {exit}: {error}");
+    }
+
+    // A script names the options it needs on a line "# options: ..."; without one it plays without ads, since a
+    // video after a won day would cover the screens the script goes on to check.
+    private static string[] OptionsOf(string script)
+    {
+        const string marker = "# options:";
+        foreach (var line in File.ReadLines(script))
+        {
+            if (line.StartsWith(marker, StringComparison.Ordinal))
+            {
+                return line[marker.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            }
+        }
+        return ["--no-ads"];
     }
 
     private static string RepositoryRoot()

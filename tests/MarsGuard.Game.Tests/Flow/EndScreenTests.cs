@@ -1,4 +1,5 @@
 using MarsGuard.Engine;
+using MarsGuard.Game.Tests.Ads;
 using MarsGuard.Game.Tests.Support;
 
 namespace MarsGuard.Game.Tests.Flow;
@@ -21,6 +22,15 @@ public sealed class EndScreenTests
     }
 
     private static void Show(bool failed) => NWUIManager.Instance.SetEndLevelUI(true, failed);
+
+    // A skippable video ready at the video-ad service.
+    private static FakeVideoAds ReadyVideo()
+    {
+        var video = new FakeVideoAds();
+        video.Ready.Add(AdManager.Instance.SkippablePlacement);
+        AdManager.Instance.videoAds = video;
+        return video;
+    }
 
     [Fact]
     public void A_won_level_pays_its_reward_once_unlocks_the_next_and_offers_the_next_level()
@@ -83,14 +93,14 @@ public sealed class EndScreenTests
     public void The_first_win_of_level_12_shows_the_shot_gun_and_no_video()
     {
         var run = EndOf(12, unlocked: 12);
-        AdManager.Instance.IsFbInterstitialAdLoaded = true;
+        var video = ReadyVideo();
 
         Show(failed: false);
 
         Assert.Equal(13, run.Store.UnlockedLevels);
         Assert.True(UnlockManager.Instance.uiObjects.ActiveSelf);
         Assert.Equal("Shot Gun Unlocked", UnlockManager.Instance.MessageText.Text);
-        Assert.True(AdManager.Instance.IsFbInterstitialAdLoaded);
+        Assert.Empty(video.Shown);
     }
 
     [Fact]
@@ -114,13 +124,13 @@ public sealed class EndScreenTests
         foreach (var (seed, shown) in new[] { (shownSeed!.Value, true), (skippedSeed!.Value, false) })
         {
             EndOf(13, unlocked: 13);
-            AdManager.Instance.IsFbInterstitialAdLoaded = true;
+            var video = ReadyVideo();
             GameRandom.Seed(seed);
 
             Show(failed: false);
 
             Assert.False(UnlockManager.Instance.uiObjects.ActiveSelf);
-            Assert.Equal(shown, !AdManager.Instance.IsFbInterstitialAdLoaded);
+            Assert.Equal(shown ? ["video"] : Array.Empty<string>(), video.Shown);
         }
     }
 

@@ -43,7 +43,8 @@ public sealed class SpaceShipTests
         t.AssertAfter("flames off", "touch-down", 0.0);
         t.AssertAfter("landed", "touch-down", SpaceShip.LandedReportDelay);
         Assert.Equal(-10f, ship.Transform.Position.X);
-        Assert.Equal(-5.5f, ship.Transform.Position.Y, 0.001f);
+        // The middle of the hull, 3 units above the feet on the ground.
+        Assert.Equal(-2.5f, ship.Transform.Position.Y, 0.001f);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public sealed class GameRun
         {
             Prefs.SetInt("UnlockedLevels", unlocked);
         }
-        var gameOptions = options ?? new GameOptions { NoAnalytics = true };
+        // Without ads unless asked: a video would open a save offer or a cover the tests did not ask for.
+        var gameOptions = options ?? new GameOptions { NoAnalytics = true, NoAds = true };
         Host = new HeadlessHost(world =>
         {
             GameBoot.Install(world, gameOptions);

@@ -9,8 +9,8 @@ public static class ShipArt
     private static Sprite? pad;
     private static Sprite? flame;
 
-    /// <summary>The ship, 7 × 6 world units, pivot at the bottom of its legs.</summary>
-    public static Sprite Ship => ship ??= new Sprite("ship", 7f, 6f, ShipRecipe(), new System.Numerics.Vector2(0.5f, 0f));
+    /// <summary>The ship, 7 × 6 world units, pivot in the middle.</summary>
+    public static Sprite Ship => ship ??= new Sprite("ship", 7f, 6f, ShipRecipe());
 
     /// <summary>The landing pad under the ship.</summary>
     public static Sprite Pad => pad ??= new Sprite("pad", 9f, 0.8f, PadRecipe());

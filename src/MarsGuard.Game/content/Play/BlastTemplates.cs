@@ -192,13 +192,13 @@ public static class BlastTemplates
     private static EmitterSettings DustSettings() => new()
     {
         RateOverTime = 0f,
-        Bursts = [new ParticleBurst(0f, 14), new ParticleBurst(0.12f, 8)],
+        Bursts = [new ParticleBurst(0f, 18), new ParticleBurst(0.1f, 10)],
         Duration = 0.4f,
         Looping = false,
-        StartLifetime = new FloatRange(1.1f, 2f),
-        StartSpeed = new FloatRange(2.5f, 7f),
-        StartSize = new FloatRange(1f, 1.9f),
-        SizeAtEnd = 2.6f,
+        StartLifetime = new FloatRange(1.2f, 2.2f),
+        StartSpeed = new FloatRange(3f, 8f),
+        StartSize = new FloatRange(1.3f, 2.4f),
+        SizeAtEnd = 2.4f,
         StartRotation = new FloatRange(-10f, 10f),
         ConeAngle = 12f,
         ShapeRadius = 0.4f,

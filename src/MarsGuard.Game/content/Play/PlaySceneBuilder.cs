@@ -1,4 +1,5 @@
 using MarsGuard.Engine;
+using MarsGuard.Game.Content.Ads;
 using MarsGuard.Game.Content.Sounds;
 
 namespace MarsGuard.Game.Content.Play;
@@ -26,9 +27,12 @@ public static class PlaySceneBuilder
         PoolModule.Build(refs);
         FrostModule.Build(refs);
         EnemiesModule.Build(refs);
+        CoinsModule.Build(refs);
         HudModule.Build(refs);
         HudControlsModule.Build(refs);
         NoticeModule.Build(refs);
+        SaveMeModule.Build(refs);
+        ShopModule.Build(refs);
         PauseModule.Build(refs);
         MenusModule.Build(refs);
         SelectionModule.Build(refs);
@@ -50,8 +54,7 @@ public static class PlaySceneBuilder
         refs.SceneManager = managers.AddComponent(new NWSceneManager());
         refs.GameManager = managers.AddComponent(new GameManager());
         refs.SpawnManager = managers.AddComponent(new SpawnManager());
-        managers.AddComponent(new SaveMePanel());
-        managers.AddComponent(new AdManager());
+        refs.AdManager = managers.AddComponent(AdsContent.Manager(refs.Options));
         managers.AddComponent(new NewBehaviourScript());
 
         var sound = refs.Scene.Create("SoundManager");

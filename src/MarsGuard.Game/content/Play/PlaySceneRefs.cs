@@ -87,6 +87,12 @@ public sealed class PlaySceneRefs
     // Managers.
     public SceneObject Managers = null!;
     public NWUIManager UiManager = null!;
+    public AdManager AdManager = null!;
+
+    // Offers and shop.
+    public SaveMePanel SaveMePanel = null!;
+    public AmmoManager Shop = null!;
+    public Dictionary<string, SceneObject> CoinDrops = new();
     public NWSceneManager SceneManager = null!;
     public GameManager GameManager = null!;
     public SpawnManager SpawnManager = null!;

@@ -8,8 +8,14 @@ namespace MarsGuard.Game.Content.Play;
 /// <summary>The landing ship on its pad: its hit points, its landing and departure animations, flames and turret.</summary>
 public static class ShipModule
 {
-    /// <summary>Where the ship stands once landed.</summary>
-    public static readonly Vector3 LandedPosition = new(-10f, FieldModule.GroundY, 0f);
+    /// <summary>
+    /// How far the ship's position, the middle of its hull, lies above its feet. Whatever aims at the ship aims
+    /// there, and the death explosion 3 units below it bursts at the engines on the ground.
+    /// </summary>
+    public const float HullCentre = 3f;
+
+    /// <summary>Where the ship is once landed: its feet on the pad.</summary>
+    public static readonly Vector3 LandedPosition = new(-10f, FieldModule.GroundY + HullCentre, 0f);
 
     /// <summary>Full hit points of the ship.</summary>
     public const float ShipHitPoints = 1000f;
@@ -17,7 +23,7 @@ public static class ShipModule
     public static void Build(PlaySceneRefs refs)
     {
         var pad = new SceneObject("LandingPad", refs.Field);
-        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -0.15f, 0f);
+        pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -HullCentre - 0.15f, 0f);
         pad.AddComponent(new SpriteRenderer { Sprite = ShipArt.Pad, SortingLayer = SortingLayer.Default });
 
         var ship = new SceneObject("SpaceShip", refs.Field);
@@ -25,24 +31,24 @@ public static class ShipModule
         ship.AddComponent(new SpriteRenderer { Sprite = ShipArt.Ship, SortingLayer = SortingLayer.Characters, OrderInLayer = -1 });
         ship.AddComponent(new HitColor());
         // The hull and engines, where the creatures' fire lands; the fins and legs let it pass.
-        ship.AddComponent(new BoxCollider2D { Size = new Vector2(4.6f, 4.8f), Offset = new Vector2(0f, 3f), IsTrigger = true });
+        ship.AddComponent(new BoxCollider2D { Size = new Vector2(4.6f, 4.8f), Offset = Vector2.Zero, IsTrigger = true });
         // The ship is reused by the next battle: a wreck stays in the scene until the next landing repairs it.
         var health = ship.AddComponent(new Health { hitPoints = ShipHitPoints, destroyOnDeath = false, healthBarShowTime = 3f });
-        health.healthBarImage = SoldierModule.HealthBar(ship, new Vector3(0f, ShipArt.Ship.Height + 0.5f, 0f), 2.2f);
+        health.healthBarImage = SoldierModule.HealthBar(ship, new Vector3(0f, ShipArt.Ship.Height - HullCentre + 0.5f, 0f), 2.2f);
         ship.AddComponent(new AudioSource { Clip = SoundBank.Rocket, Volume = Tuning.EffectsVolume * 0.6f });
         ship.AddComponent(new Animator { Controller = ShipController() });
         refs.SpaceShip = ship.AddComponent(new SpaceShip
         {
-            flame1 = AddFlame(ship, "Flame1", new Vector3(-0.8f, 0.72f, 0f)),
-            flame2 = AddFlame(ship, "Flame2", new Vector3(0.8f, 0.72f, 0f)),
-            landingSmoke = BlastTemplates.LandingSmoke(ship, new Vector3(0f, 0.2f, 0f)).GetRequired<ParticleEffect>(),
-            healthSmoke = BlastTemplates.DamageSmoke(ship, new Vector3(0.6f, 3.6f, 0f)).GetRequired<ParticleEffect>(),
+            flame1 = AddFlame(ship, "Flame1", new Vector3(-0.8f, 0.72f - HullCentre, 0f)),
+            flame2 = AddFlame(ship, "Flame2", new Vector3(0.8f, 0.72f - HullCentre, 0f)),
+            landingSmoke = BlastTemplates.LandingSmoke(ship, new Vector3(0f, 0.2f - HullCentre, 0f)).GetRequired<ParticleEffect>(),
+            healthSmoke = BlastTemplates.DamageSmoke(ship, new Vector3(0.6f, 0.6f, 0f)).GetRequired<ParticleEffect>(),
             explosion = BlastTemplates.Explosion("ShipExplosion", 2.6f),
         });
         refs.Ship = ship;
 
         var turret = new SceneObject("Turret", ship);
-        turret.Transform.LocalPosition = new Vector3(0f, 5.6f, 0f);
+        turret.Transform.LocalPosition = new Vector3(0f, 5.6f - HullCentre, 0f);
         refs.Turret = turret.AddComponent(new SpaceShipGun());
     }
 
