@@ -24,7 +24,7 @@ public sealed class QuitMidBattleTests : IDisposable
     {
         data.Store(("PlayerMoney", StartMoney), ("UnlockedLevels", 11));
         var marker = data["in-battle.json"];
-        var script = data.Script("quit.txt", $"""
+        const string ToTheDays = """
             wait-scene GameHud
             wait 0.3
             click START
@@ -32,11 +32,19 @@ public sealed class QuitMidBattleTests : IDisposable
             wait 0.5
             click SECTOR 1
             wait 0.2
+
+            """;
+        const string WinDay1 = """
             click DAY 1
+            wait-text "~Day 1" 30
+            press 1000 560
             wait-text Mission Success 120
+            release
             wait 0.5
-            click NEXT
-            # Paused as soon as day 2 is announced, so the quit lands in the battle however slow the machine is.
+
+            """;
+        // Paused as soon as day 2 is announced, so the quit lands in the battle however slow the machine is.
+        var pauseInDay2 = $"""
             wait-text "~Day 2" 30
             frames 3
             click PauseButton
@@ -44,8 +52,9 @@ public sealed class QuitMidBattleTests : IDisposable
             expect-text RESUME
             dump {marker}
             frames 100000000
-            """);
-        var args = new List<string> { "--seed", "7", "--no-analytics", "--mute", "--data-dir", data.Path, "--script", script };
+
+            """;
+        var args = new List<string> { "--seed", "7", "--no-analytics", "--mute", "--data-dir", data.Path, "--script" };
 
         VirtualDisplay? display = null;
         try
@@ -54,8 +63,13 @@ public sealed class QuitMidBattleTests : IDisposable
             {
                 var xvfb = DisplayTools.Require("Xvfb", "no Xvfb to open a window on (install xvfb)");
                 var xdotool = DisplayTools.Require("xdotool", "no xdotool to find the window (install xdotool)");
+
+                // The won day is played headless: a software-rendered window would take minutes over it.
+                var (wonExit, wonOutput) = GameProcess.Run(["--headless", .. args, data.Script("win.txt", ToTheDays + WinDay1 + "quit\n")], Limit);
+                Assert.True(wonExit == 0, $"the headless day 1 exited {wonExit}:\n{wonOutput}");
+
                 display = VirtualDisplay.Start(xvfb, data.Root);
-                using var game = GameProcess.Start(args, environment: display.Environment);
+                using var game = GameProcess.Start([.. args, data.Script("quit.txt", ToTheDays + "click DAY 2\n" + pauseInDay2)], environment: display.Environment);
                 game.WaitUntil(() => File.Exists(marker), Limit, "pause in the second battle");
                 var input = new XInput(xdotool, display.Name);
                 input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(10)));
@@ -63,8 +77,7 @@ public sealed class QuitMidBattleTests : IDisposable
             }
             else
             {
-                args.Insert(0, "--headless");
-                using var game = GameProcess.Start(args);
+                using var game = GameProcess.Start(["--headless", .. args, data.Script("quit.txt", ToTheDays + WinDay1 + "click NEXT\n" + pauseInDay2)]);
                 game.WaitUntil(() => File.Exists(marker), Limit, "pause in the second battle");
                 Thread.Sleep(100);
                 if (how == "SIGTERM")

@@ -16,8 +16,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 {
     private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(2);
 
-    // Right of the landed ship (which stands at the left edge), clear of every button of the end screen.
-    private static readonly Vector2 FirePoint = new(900, 420);
+    // Right of the landed ship (which stands at the left edge), low where the walkers come in, clear of every button of the end screen.
+    private static readonly Vector2 FirePoint = new(1000, 560);
 
     private readonly DataFolder data = new();
 
