@@ -28,8 +28,10 @@ internal static class SpriteShaderSource
             vec3 ice = vec3(0.70, 0.88, 1.00) * (0.30 + 0.85 * grey) + vec3(0.06);
             rgb = mix(rgb, clamp(ice, 0.0, 1.0), clamp(_FrostVal, 0.0, 1.0) * 0.85);
 
-            // Flash: the whole sprite turns towards the flash colour; its shape (alpha) stays.
-            rgb = mix(rgb, _FlashColor.rgb, clamp(_FlashAmount, 0.0, 1.0));
+            // Flash: the sprite lights up in the flash colour, but only part of the way, so that it still reads
+            // as itself (a flat silhouette at every bite on the ship looked like a missing texture); its shape (alpha) stays.
+            vec3 flashed = clamp(mix(rgb, _FlashColor.rgb, 0.55) + _FlashColor.rgb * 0.25, 0.0, 1.0);
+            rgb = mix(rgb, flashed, clamp(_FlashAmount, 0.0, 1.0));
 
             finalColor = vec4(rgb, texel.a);
         }
