@@ -27,14 +27,17 @@ public static class EndScreenModule
         var window = UiKit.Panel(refs.MenusCanvas, "EndLevelPanel", UiKit.Center, new Vector2(-100f, 20f), new Vector2(680f, 540f));
 
         var success = UiKit.Image(window, "Medal", Color.White, UiKit.Top, new Vector2(0f, -46f), new Vector2(96f, 96f), MenuIconArt.Medal);
-        var failure = UiKit.Image(window, "Wreck", Color.White, UiKit.Top, new Vector2(0f, -46f), new Vector2(96f, 96f), MenuIconArt.Wreck);
+        // A failure shows the wreck and, where NEXT would be, a word from the officer, so the screen is not left half empty.
+        var failure = UiKit.Fill(window, "Failure");
+        UiKit.Image(failure, "Wreck", Color.White, UiKit.Top, new Vector2(0f, -46f), new Vector2(96f, 96f), MenuIconArt.Wreck);
+        UiKit.Label(failure, "Hint", "The creatures broke through. Regroup and try again, soldier.", UiKit.Top, new Vector2(0f, 332f), new Vector2(600f, 40f), 24f, Palette.TextDim);
         var heading = UiKit.Label(window, "Heading", EndLevelHandler.SuccessHeading, UiKit.Top, new Vector2(0f, 52f), new Vector2(600f, 70f), 52f, Palette.AccentLight, bold: true);
         heading.OutlineColor = Palette.PanelDeep;
         window.AddComponent(new MissionEmblem
         {
             heading = heading,
             success = success.Owner,
-            failure = failure.Owner,
+            failure = failure,
             successColor = Palette.AccentLight,
             failureColor = Color.Hex("#f07a6e"),
         });
