@@ -1,3 +1,4 @@
+using MarsGuard.Desktop.Autoplay;
 using MarsGuard.Desktop.Cli;
 using MarsGuard.Desktop.Hosting;
 using MarsGuard.Desktop.Scripting;
@@ -75,12 +76,13 @@ public static class Program
         Log.Info($"Random seed {seed} (replay with --seed {seed}).");
 
         void Boot(World world) => GameStartup.Boot(world, options, store);
+        Autoplayer? Autoplay(World world) => options.Autoplay ? new Autoplayer(world, output, options.AutoplayLevels) : null;
         var ui = UiInspectors.Default;
         if (options.Headless)
         {
-            return HeadlessRun.Run(Boot, seed, script, options.Frames, options.ScreenshotPath, ui, quitSignal, output, error);
+            return HeadlessRun.Run(Boot, seed, script, options.Frames, options.ScreenshotPath, ui, quitSignal, output, error, Autoplay);
         }
-        return new WindowHost(options, output, error).Run(Boot, seed, script, ui, quitSignal);
+        return new WindowHost(options, output, error).Run(Boot, seed, script, ui, quitSignal, Autoplay);
     }
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7fffffff);

@@ -28,6 +28,8 @@ internal sealed class HostCommandLine
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Never offer a video ad." };
     private readonly Option<int?> adFill = new("--ad-fill") { HelpName = "PERCENT", Description = "Share of video ad loads that bring a video, 0 to 100 (default: 90)." };
     private readonly Option<int?> adFailure = new("--ad-failure") { HelpName = "PERCENT", Description = "Share of video ads that fail to play, 0 to 100 (default: 5)." };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play: in the window as a demo, or as fast as it goes with --headless." };
+    private readonly Option<int?> autoplayLevels = new("--autoplay-levels") { HelpName = "N", Description = "Autoplay N battles, print one line for each, and quit (implies --autoplay)." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the renderer demo scene.", Hidden = true };
 
     public HostCommandLine()
@@ -35,12 +37,13 @@ internal sealed class HostCommandLine
         volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100) ?? HostOptions.DefaultVolume;
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
+        autoplayLevels.CustomParser = r => WholeNumber(r, "--autoplay-levels", 1, int.MaxValue);
         adFill.CustomParser = r => WholeNumber(r, "--ad-fill", 0, 100);
         adFailure.CustomParser = r => WholeNumber(r, "--ad-failure", 0, 100);
         foreach (var option in new Option[]
         {
             dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
-            resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, demo,
+            resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, autoplay, autoplayLevels, demo,
         })
         {
             root.Options.Add(option);
@@ -74,6 +77,16 @@ internal sealed class HostCommandLine
             return null;
         }
 
+        var autoplayed = result.GetValue(autoplay) || result.GetValue(autoplayLevels) is not null;
+        if (autoplayed && result.GetValue(script) is not null)
+        {
+            // Two drivers of one game would fight over its input.
+            error.WriteLine("MarsGuard: --autoplay and --script cannot be used together.");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
+
         return new HostOptions
         {
             DataDirectory = result.GetValue(dataDir),
@@ -93,6 +106,8 @@ internal sealed class HostCommandLine
             AdFillPercent = result.GetValue(adFill),
             AdFailurePercent = result.GetValue(adFailure),
             Demo = result.GetValue(demo),
+            Autoplay = autoplayed,
+            AutoplayLevels = result.GetValue(autoplayLevels),
         };
     }
 

@@ -45,6 +45,12 @@ internal sealed record HostOptions
     /// <summary>Share of video ads that fail to play, in percent; null for the game's default.</summary>
     public int? AdFailurePercent { get; init; }
 
+    /// <summary>The built-in player plays.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Battles the built-in player plays before the run ends; null plays on until quit.</summary>
+    public int? AutoplayLevels { get; init; }
+
     /// <summary>Shows the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 }

@@ -1,3 +1,4 @@
+using MarsGuard.Desktop.Autoplay;
 using MarsGuard.Desktop.Scripting;
 using MarsGuard.Engine;
 
@@ -10,12 +11,12 @@ namespace MarsGuard.Desktop.Hosting;
 internal static class HeadlessRun
 {
     /// <summary>Runs until the script, the frame limit or a quit ends it; returns the exit code.</summary>
-    public static int Run(Action<World> boot, int seed, Script? script, int? frameLimit, string? screenshotPath, IUiInspector ui, QuitSignal? quitSignal, TextWriter output, TextWriter error)
+    public static int Run(Action<World> boot, int seed, Script? script, int? frameLimit, string? screenshotPath, IUiInspector ui, QuitSignal? quitSignal, TextWriter output, TextWriter error, Func<World, Autoplayer?>? autoplay = null)
     {
         HostSignals.Reset();
         var host = new HeadlessHost(boot, seed);
         var runner = script is null ? null : new ScriptRunner(script, host.World, ui, NoCanvasCapture.Instance, output, host.FrameTime);
-        var session = new HostSession(host.World, runner, frameLimit, quitWhenScriptEnds: true, GameStartup.EscapeQuitsIn, quitSignal, error);
+        var session = new HostSession(host.World, runner, frameLimit, quitWhenScriptEnds: true, GameStartup.EscapeQuitsIn, quitSignal, error, autoplay?.Invoke(host.World));
         while (!session.ShouldQuit)
         {
             session.BeforeFrame();

@@ -1,3 +1,4 @@
+using MarsGuard.Desktop.Autoplay;
 using MarsGuard.Desktop.Scripting;
 using MarsGuard.Engine;
 
@@ -16,6 +17,7 @@ internal sealed class HostSession
     private readonly IReadOnlySet<string> escapeQuitsIn;
     private readonly QuitSignal? quitSignal;
     private readonly TextWriter error;
+    private readonly Autoplayer? autoplay;
     private long frames;
 
     /// <param name="world">The world being run.</param>
@@ -25,8 +27,10 @@ internal sealed class HostSession
     /// <param name="escapeQuitsIn">The scenes in which Escape quits (the front screens).</param>
     /// <param name="quitSignal">SIGTERM and Ctrl+C, if listened to.</param>
     /// <param name="error">Where a script failure is reported.</param>
-    public HostSession(World world, ScriptRunner? script, int? frameLimit, bool quitWhenScriptEnds, IReadOnlySet<string> escapeQuitsIn, QuitSignal? quitSignal, TextWriter error)
+    /// <param name="autoplay">The built-in player, if it plays this run.</param>
+    public HostSession(World world, ScriptRunner? script, int? frameLimit, bool quitWhenScriptEnds, IReadOnlySet<string> escapeQuitsIn, QuitSignal? quitSignal, TextWriter error, Autoplayer? autoplay = null)
     {
+        this.autoplay = autoplay;
         this.world = world;
         this.script = script;
         this.frameLimit = frameLimit;
@@ -49,9 +53,24 @@ internal sealed class HostSession
     /// <summary>True while a script is playing: the real pointer is then ignored and frames are of fixed length.</summary>
     public bool ScriptPlaying => script is { IsFinished: false };
 
-    /// <summary>Lets the script queue the coming frame's input.</summary>
+    /// <summary>True while a script or the built-in player drives the game: the real pointer is then ignored and frames are of fixed length.</summary>
+    public bool Driven => ScriptPlaying || autoplay is not null;
+
+    /// <summary>Lets the script or the built-in player queue the coming frame's input.</summary>
     public void BeforeFrame()
     {
+        if (autoplay is not null)
+        {
+            autoplay.BeforeFrame();
+            if (autoplay.IsFinished)
+            {
+                if (autoplay.Failure is not null)
+                {
+                    error.WriteLine(autoplay.Failure);
+                }
+                Quit(autoplay.Failure is null ? 0 : 1);
+            }
+        }
         if (script is null || script.IsFinished)
         {
             return;

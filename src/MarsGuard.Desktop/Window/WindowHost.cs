@@ -1,4 +1,5 @@
 using MarsGuard.Desktop.Audio;
+using MarsGuard.Desktop.Autoplay;
 using MarsGuard.Desktop.Cli;
 using MarsGuard.Desktop.Hosting;
 using MarsGuard.Desktop.Input;
@@ -30,7 +31,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>Opens the window and runs until it closes or the run ends; returns the exit code.</summary>
-    public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal)
+    public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -46,7 +47,7 @@ internal sealed class WindowHost
         HostSignals.Reset();
         try
         {
-            return RunOpen(boot, seed, script, ui, quitSignal);
+            return RunOpen(boot, seed, script, ui, quitSignal, autoplay);
         }
         finally
         {
@@ -54,7 +55,7 @@ internal sealed class WindowHost
         }
     }
 
-    private int RunOpen(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal)
+    private int RunOpen(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay)
     {
         using var canvas = new CanvasTarget();
         using var textures = new TextureCache();
@@ -70,7 +71,7 @@ internal sealed class WindowHost
         var world = new World();
         boot(world);
         var runner = script is null ? null : new ScriptRunner(script, world, ui, canvas, output);
-        var session = new HostSession(world, runner, settings.Frames, quitWhenScriptEnds: false, GameStartup.EscapeQuitsIn, quitSignal, error);
+        var session = new HostSession(world, runner, settings.Frames, quitWhenScriptEnds: false, GameStartup.EscapeQuitsIn, quitSignal, error, autoplay?.Invoke(world));
 
         if (settings.Fullscreen)
         {
@@ -96,7 +97,7 @@ internal sealed class WindowHost
                 break;
             }
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var scripted = session.ScriptPlaying;
+            var scripted = session.Driven;
             devices.Poll(world.Input, layout, scripted);
             HandleHostKeys(overlay);
 

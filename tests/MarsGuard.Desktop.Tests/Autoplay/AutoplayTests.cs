@@ -1,0 +1,65 @@
+using System.Text.RegularExpressions;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Desktop.Tests.Autoplay;
+
+/// <summary>--autoplay from the command line: the built-in player plays from the front screen and reports each battle.</summary>
+public sealed partial class AutoplayTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("marsguard-autoplay-").FullName;
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+
+    public void Dispose()
+    {
+        Prefs.Use(PreferenceStore.InMemory());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    [Fact]
+    public void Autoplay_levels_plays_that_many_battles_from_the_front_screen_and_prints_a_line_for_each()
+    {
+        var exit = Program.Run(["--headless", "--seed", "4", "--no-analytics", "--data-dir", DataDir, "--autoplay-levels", "3"], new StringReader(""), output, error);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("battle ")).ToList();
+        Assert.Equal(3, lines.Count);
+        var previousAfter = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var m = BattleLine().Match(lines[i]);
+            Assert.True(m.Success, $"not a battle line: {lines[i]}");
+            Assert.Equal(i + 1, int.Parse(m.Groups["n"].Value));
+            var before = int.Parse(m.Groups["before"].Value);
+            var after = int.Parse(m.Groups["after"].Value);
+            // Every battle starts from what the last one left, less what the shop took in between.
+            Assert.True(before <= previousAfter, $"battle {i + 1} starts with {before}, more than the {previousAfter} the last one left");
+            if (m.Groups["result"].Value == "won")
+            {
+                Assert.True(after > before, $"a won battle paid nothing: {lines[i]}");
+                Assert.True(int.Parse(m.Groups["shots"].Value) > 0, $"a battle won without a shot: {lines[i]}");
+            }
+            previousAfter = after;
+        }
+        // The first battle is the first day; a fresh player wins it and goes on.
+        Assert.Contains("battle 1: level 11 won", lines[0]);
+        Assert.True(PreferenceStore.Open(DataDir).GetInt("UnlockedLevels") > 11);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "--script", "x.txt" }, "--autoplay and --script cannot be used together")]
+    [InlineData(new[] { "--autoplay-levels", "0" }, "--autoplay-levels must be 1 or more, not 0")]
+    [InlineData(new[] { "--autoplay-levels", "many" }, "--autoplay-levels needs a whole number, not 'many'")]
+    public void Bad_autoplay_options_exit_2_with_a_reason(string[] args, string reason)
+    {
+        var exit = Program.Run(["--headless", "--data-dir", DataDir, .. args], new StringReader(""), output, error);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("MarsGuard: " + reason, error.ToString());
+    }
+
+    [GeneratedRegex(@"^battle (?<n>\d+): level (?<level>\d\d) (?<result>won|failed) in (?<seconds>\d+\.\d) s, money (?<before>\d+) -> (?<after>\d+), (?<shots>\d+) shots fired, (?<kills>\d+) creatures killed$")]
+    private static partial Regex BattleLine();
+}

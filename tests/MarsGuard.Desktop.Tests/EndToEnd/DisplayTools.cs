@@ -1,0 +1,52 @@
+namespace MarsGuard.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The X tools the window tests need, found on the PATH. A missing tool skips a test with a one-line reason,
+/// except on CI (CI=true), where it means a broken machine and fails it.
+/// </summary>
+internal static class DisplayTools
+{
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>How to start the program in a window: as it is on a display, else under <c>xvfb-run -a</c>.</summary>
+    public static IReadOnlyList<string> WindowLauncher()
+    {
+        if (HasDisplay)
+        {
+            return [];
+        }
+        var xvfbRun = Require("xvfb-run", "no display and no xvfb-run to make one (install xvfb)");
+        return [xvfbRun, "-a", "-s", "-screen 0 1280x720x24"];
+    }
+
+    /// <summary>The full path of a tool, or a skip (a failure on CI) naming why it is needed.</summary>
+    public static string Require(string tool, string reason)
+    {
+        var path = FindOnPath(tool);
+        if (path is not null)
+        {
+            return path;
+        }
+        if (Environment.GetEnvironmentVariable("CI") == "true")
+        {
+            Assert.Fail(reason);
+        }
+        Skip.If(true, reason);
+        return "";
+    }
+
+    public static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}

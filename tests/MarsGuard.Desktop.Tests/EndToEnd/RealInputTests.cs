@@ -1,0 +1,270 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using MarsGuard.Desktop.Hosting;
+using MarsGuard.Engine;
+using Xunit.Abstractions;
+
+namespace MarsGuard.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A person's session in the real window, with real X pointer events: start, sector 1, day 1, the mouse held
+/// right of the ship until the battle is won, then the end screen's menu button. What the screen shows on the
+/// way is checked from the display's own pixels.
+/// </summary>
+public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
+{
+    private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(2);
+
+    // Right of the landed ship (which stands at the left edge), low where the walkers come in, clear of every button of the end screen.
+    private static readonly Vector2 FirePoint = new(1000, 560);
+
+    private readonly DataFolder data = new();
+
+    public void Dispose()
+    {
+        Prefs.Use(PreferenceStore.InMemory());
+        data.Dispose();
+    }
+
+    [SkippableFact]
+    public void A_player_with_a_real_mouse_wins_day_1_and_goes_back_to_the_menu()
+    {
+        var xvfb = DisplayTools.Require("Xvfb", "no Xvfb to open a window on (install xvfb)");
+        var xdotool = DisplayTools.Require("xdotool", "no xdotool to send real input (install xdotool)");
+        var buttons = ButtonCentres();
+
+        using var display = VirtualDisplay.Start(xvfb, data.Root);
+        var input = new XInput(xdotool, display.Name);
+        using var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--data-dir", data.Path], environment: display.Environment);
+        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
+        var screen = new Screenwatch(display, game);
+        var (x, y, width, height) = input.Geometry(window);
+        var layout = CanvasLayout.For(width, height);
+        (int, int) At(Vector2 canvas)
+        {
+            var p = layout.ToWindow(canvas);
+            return (x + (int)p.X, y + (int)p.Y);
+        }
+        void Click(Vector2 canvas)
+        {
+            var (sx, sy) = At(canvas);
+            input.Click(sx, sy);
+        }
+
+        // The loading screens keep moving (bar, dots); the first screen that stands still is the front screen.
+        var front = screen.WaitForSettled(screen.Blank);
+        Save(front, "front");
+
+        // What a click brings first is the loading screen of the play scene; the sectors come once it is gone.
+        var loading = screen.ClickUntilChanged(() => Click(buttons["StartButton"]), front);
+        var sectors = screen.WaitForSettled(loading, front);
+        screen.ClickUntilChanged(() => Click(buttons["Sector1"]), sectors);
+        var days = screen.WaitForSettled(sectors);
+        screen.ClickUntilChanged(() => Click(buttons["Day1"]), days);
+
+        // Through the cover and the landing, then fire until the day is won: the win is stored the moment the end screen shows.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var (fx, fy) = At(FirePoint);
+        input.MoveTo(fx, fy);
+        input.Down();
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        var battle = screen.Capture();
+        Save(battle, "battle");
+        game.WaitUntil(() => UnlockedLevel() == 12, BattleLimit, "win of day 1 (UnlockedLevels 12 in prefs.json)");
+        input.Up();
+        var end = screen.WaitForStill();
+        Save(end, "end");
+
+        screen.ClickUntilChanged(() => Click(buttons["Menu"]), end);
+        var menu = screen.WaitForSettled(end);
+        Save(menu, "menu");
+        Assert.True(menu.DifferenceFrom(sectors) < 0.04, $"the menu button did not lead back to the sectors ({menu.DifferenceFrom(sectors):P1} differ)");
+
+        Assert.Equal(20, data.Read()["PlayerMoney"]);
+        foreach (var (name, shot) in new[] { ("front", front), ("battle", battle), ("end", end) })
+        {
+            Assert.True(shot.DistinctColours() > 16, $"the {name} screenshot is blank ({shot.DistinctColours()} colours)");
+        }
+        AssertDiffer(front, battle, "front", "battle");
+        AssertDiffer(front, end, "front", "end");
+        AssertDiffer(battle, end, "battle", "end");
+
+        input.Close(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
+    private static void AssertDiffer(ScreenImage a, ScreenImage b, string nameA, string nameB)
+    {
+        var share = a.DifferenceFrom(b);
+        Assert.True(share > 0.05, $"the {nameA} and {nameB} screenshots are alike ({share:P1} of the pixels differ)");
+    }
+
+    private int UnlockedLevel()
+    {
+        try
+        {
+            return File.Exists(data.PrefsFile) ? data.Read().GetValueOrDefault("UnlockedLevels") : 0;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // Read while being replaced: the next poll sees the new file.
+            return 0;
+        }
+    }
+
+    private void Save(ScreenImage shot, string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "marsguard-real-input");
+        var path = Path.Combine(folder, name + ".png");
+        shot.SavePng(path);
+        log.WriteLine($"{name}: {path}");
+    }
+
+    // Where the buttons are, from a headless run of the same screens: the test follows the layout wherever it moves.
+    private Dictionary<string, Vector2> ButtonCentres()
+    {
+        var dumps = new[] { "front", "sectors", "days", "end" }.ToDictionary(n => n, n => data[$"layout-{n}.json"]);
+        var script = data.Script("layout.txt", $"""
+            wait-scene GameHud
+            wait 0.3
+            dump {dumps["front"]}
+            click START
+            wait-scene SampleScene
+            wait 0.5
+            dump {dumps["sectors"]}
+            click SECTOR 1
+            wait 0.2
+            dump {dumps["days"]}
+            click DAY 1
+            wait-text "~Day 1" 30
+            press {FirePoint.X} {FirePoint.Y}
+            wait-text Mission Success 180
+            release
+            wait 0.5
+            dump {dumps["end"]}
+            quit
+            """);
+        var error = new StringWriter();
+        var exit = Program.Run(["--headless", "--seed", "12", "--no-analytics", "--data-dir", data["layout-data"], "--script", script], new StringReader(""), new StringWriter(), error);
+        Assert.True(exit == 0, $"the headless layout run failed: {error}");
+
+        var centres = new Dictionary<string, Vector2>();
+        foreach (var dump in dumps.Values)
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(dump));
+            foreach (var obj in json.RootElement.GetProperty("objects").EnumerateArray())
+            {
+                if (obj.TryGetProperty("button", out _) && obj.TryGetProperty("rect", out var rect))
+                {
+                    var name = obj.GetProperty("path").GetString()!.Split('/')[^1];
+                    var r = rect.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+                    centres.TryAdd(name, new Vector2(r[0] + r[2] / 2, r[1] + r[3] / 2));
+                }
+            }
+        }
+        foreach (var name in new[] { "StartButton", "Sector1", "Day1", "Menu" })
+        {
+            Assert.True(centres.ContainsKey(name), $"no button '{name}' in the headless run's dumps");
+        }
+        return centres;
+    }
+
+    /// <summary>Watches the display until the picture does what the test waits for.</summary>
+    private sealed class Screenwatch(VirtualDisplay display, GameProcess game)
+    {
+        private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
+        private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(600);
+        private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
+
+        // Below this share of changed pixels two pictures show the same screen (a blinking dot, a filling bar).
+        private const double SameScreen = 0.04;
+
+        public ScreenImage Capture() => display.Capture();
+
+        /// <summary>The black of a window before its first drawn frame.</summary>
+        public ScreenImage Blank { get; } = ScreenImage.Black(1280, 720);
+
+        /// <summary>The picture once it has not changed for a moment (or whatever shows when the limit runs out).</summary>
+        public ScreenImage WaitForStill()
+        {
+            var clock = Stopwatch.StartNew();
+            var last = Capture();
+            var quietSince = clock.Elapsed;
+            while (clock.Elapsed < Limit)
+            {
+                Thread.Sleep(Poll);
+                Assert.False(game.HasExited, $"the game exited:\n{game.Output}");
+                var now = Capture();
+                if (now.DifferenceFrom(last) > 0.002)
+                {
+                    quietSince = clock.Elapsed;
+                }
+                else if (clock.Elapsed - quietSince >= Quiet)
+                {
+                    return now;
+                }
+                last = now;
+            }
+            return last;
+        }
+
+        /// <summary>The first picture that is clearly another screen than <paramref name="before"/>.</summary>
+        public ScreenImage WaitForChange(ScreenImage before)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < Limit)
+            {
+                Assert.False(game.HasExited, $"the game exited:\n{game.Output}");
+                var now = Capture();
+                if (now.DifferenceFrom(before) > SameScreen)
+                {
+                    return now;
+                }
+                Thread.Sleep(Poll);
+            }
+            throw new TimeoutException($"the screen did not change within {Limit.TotalSeconds} s");
+        }
+
+        /// <summary>
+        /// Clicks until the screen moves on from <paramref name="before"/>: a click can fall on a frame that is still
+        /// fading a panel in, and a person would simply click again.
+        /// </summary>
+        public ScreenImage ClickUntilChanged(Action click, ScreenImage before, int tries = 5)
+        {
+            for (var i = 0; i < tries; i++)
+            {
+                click();
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < TimeSpan.FromSeconds(3))
+                {
+                    Assert.False(game.HasExited, $"the game exited:\n{game.Output}");
+                    var now = Capture();
+                    if (now.DifferenceFrom(before) > SameScreen)
+                    {
+                        return now;
+                    }
+                    Thread.Sleep(Poll);
+                }
+            }
+            throw new TimeoutException($"{tries} clicks did not change the screen");
+        }
+
+        /// <summary>A still picture that is none of the screens given (the loading screens, the screen left behind).</summary>
+        public ScreenImage WaitForSettled(params ScreenImage[] notThese)
+        {
+            var clock = Stopwatch.StartNew();
+            var still = Capture();
+            while (clock.Elapsed < Limit)
+            {
+                still = WaitForStill();
+                if (notThese.All(other => still.DifferenceFrom(other) > SameScreen))
+                {
+                    return still;
+                }
+            }
+            var shares = string.Join(", ", notThese.Select(o => still.DifferenceFrom(o).ToString("P1")));
+            throw new TimeoutException($"no new screen settled within {Limit.TotalSeconds} s (the last still one differs by {shares})");
+        }
+    }
+}
