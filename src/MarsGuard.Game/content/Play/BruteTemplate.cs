@@ -24,7 +24,7 @@ public static class BruteTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = CreatureTuning.Brute.In(sector);
-        var (root, skin, rig) = CreatureKit.Root("Brute", CreatureSounds.Roar, 0.8f, loop: false);
+        var (root, skin, rig) = CreatureKit.Root("Brute", CreatureSounds.Roar, 0.3f, loop: false);
         rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = BruteArt.Leg(look);

@@ -25,7 +25,7 @@ public static class CrawlerTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = (fire ? CreatureTuning.Scorcher : CreatureTuning.Crawler).In(sector);
-        var (root, skin, rig) = CreatureKit.Root(fire ? "Scorcher" : "Crawler", null, 0.55f, loop: false);
+        var (root, skin, rig) = CreatureKit.Root(fire ? "Scorcher" : "Crawler", null, 0.42f, loop: false);
         rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = CrawlerArt.Leg(look);

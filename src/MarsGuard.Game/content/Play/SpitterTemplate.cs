@@ -24,7 +24,7 @@ public static class SpitterTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = CreatureTuning.Spitter.In(sector);
-        var (root, skin, rig) = CreatureKit.Root("Spitter", null, 0.5f, loop: false);
+        var (root, skin, rig) = CreatureKit.Root("Spitter", null, 0.38f, loop: false);
         rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = CrawlerArt.Leg(look);

@@ -19,7 +19,7 @@ public static class StingerTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = (queen ? CreatureTuning.Queen : CreatureTuning.Stinger).In(sector);
-        var (root, skin, rig) = CreatureKit.Root(queen ? "Queen" : "Stinger", CreatureSounds.Buzz, queen ? 0.5f : 0.25f, loop: true);
+        var (root, skin, rig) = CreatureKit.Root(queen ? "Queen" : "Stinger", CreatureSounds.Buzz, queen ? 0.38f : 0.26f, loop: true);
         var size = queen ? 2.1f : 1.25f;
         rig.Transform.LocalScale = new Vector3(size, size, 1f);
 
