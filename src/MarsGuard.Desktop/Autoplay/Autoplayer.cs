@@ -79,6 +79,16 @@ internal sealed class Autoplayer
             return;
         }
         frame++;
+        if (world.Cover is { } cover)
+        {
+            // A video plays over the stilled game: skip it as soon as it lets us, else close it at its end.
+            StopFighting();
+            if (frame % MenuPeriod == 0 && !Click(cover, "SkipButton"))
+            {
+                Click(cover, "CloseButton");
+            }
+            return;
+        }
         switch (world.Scenes.ActiveSceneName)
         {
             case LoadingSceneManager.GameHudScene:
@@ -115,8 +125,9 @@ internal sealed class Autoplayer
             return;
         }
         StopFighting();
+        // The end screen is up once its retry button shows (its object alone is active before the first battle too).
         var endScreen = NWUIManager.Instance?.EndLevelPanel;
-        if (endScreen is not null && endScreen.Owner.ActiveInHierarchy)
+        if (endScreen is not null && endScreen.Owner.ActiveInHierarchy && UiSystem.For(world).FindButton("RETRY") is not null)
         {
             EndScreen(endScreen);
             return;
@@ -504,10 +515,13 @@ internal sealed class Autoplayer
     }
 
     // Taps the button with that label (or name) if a press at its centre would reach it.
-    private bool Click(string label)
+    private bool Click(string label) => Click(world, label);
+
+    private static bool Click(World on, string label)
     {
-        var button = UiSystem.For(world).FindButton(label);
-        return button is not null && UiSystem.For(world).ClickByRoute(button);
+        var ui = UiSystem.For(on);
+        var button = ui.FindButton(label);
+        return button is not null && ui.ClickByRoute(button);
     }
 
     private UiButton? FindButtonStartingWith(string prefix)

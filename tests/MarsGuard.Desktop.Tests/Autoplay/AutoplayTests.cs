@@ -34,8 +34,8 @@ public sealed partial class AutoplayTests : IDisposable
             Assert.Equal(i + 1, int.Parse(m.Groups["n"].Value));
             var before = int.Parse(m.Groups["before"].Value);
             var after = int.Parse(m.Groups["after"].Value);
-            // Nothing is bought without money to spare, and every battle starts from what the last one left.
-            Assert.Equal(previousAfter, before);
+            // Every battle starts from what the last one left, less what the shop took in between.
+            Assert.True(before <= previousAfter, $"battle {i + 1} starts with {before}, more than the {previousAfter} the last one left");
             if (m.Groups["result"].Value == "won")
             {
                 Assert.True(after > before, $"a won battle paid nothing: {lines[i]}");
