@@ -17,6 +17,7 @@ public static class GameBoot
         // Without a folder of its own the game writes beside the preferences the host opened.
         var dataDirectory = options.DataDirectory.Length > 0 ? options.DataDirectory : Prefs.Store.DataDirectory;
         Analytics.Configure(dataDirectory, enabled: !options.NoAnalytics);
+        SoundSettings.ApplyAtStart(options.Volume, options.Mute);
         Register(world, FirstScene, scene => BootSceneBuilder.Build(scene, options));
         Register(world, FrontSceneBuilder.SceneName, scene => FrontSceneBuilder.Build(scene, options));
         Register(world, PlaySceneBuilder.SceneName, scene => PlaySceneBuilder.Build(scene, options));

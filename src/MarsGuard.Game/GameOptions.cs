@@ -15,6 +15,12 @@ public sealed class GameOptions
     /// <summary>No video ad is ever ready.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>The master volume for this run in percent, over the player's stored setting; null keeps the setting.</summary>
+    public int? Volume { get; init; }
+
+    /// <summary>No sound for this run, whatever the player's stored setting.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>The ad accounts and the behaviour of the desktop ad services (<see cref="NoAds"/> wins over them).</summary>
     public AdSettings Ads { get; init; } = new();
 }

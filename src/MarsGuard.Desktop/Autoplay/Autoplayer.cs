@@ -46,7 +46,7 @@ internal sealed class Autoplayer
     private bool aiming;
     private double nextButtonTime;
     private double nextKitTime;
-    private float lastNextFire;
+    private double lastNextFire;
     private int lastAmmo;
     private int purchases;
     private bool shopVisited;
@@ -152,7 +152,7 @@ internal sealed class Autoplayer
         watched.Clear();
         purchases = 0;
         shopVisited = false;
-        lastNextFire = PlayerInputController.Instance?.liveGun?.nextFireAllowed ?? 0f;
+        lastNextFire = PlayerInputController.Instance?.liveGun?.nextFireAllowed ?? 0.0;
         lastAmmo = CurrentAmmo();
     }
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.CommandLine.Help;
 
 namespace MarsGuard.Desktop.Cli;
 
@@ -15,8 +15,8 @@ internal sealed class HostCommandLine
     private readonly Option<string?> dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder of the saved progress and the log (default: $XDG_DATA_HOME/marsguard)." };
     private readonly Option<int?> seed = new("--seed") { HelpName = "N", Description = "Seed of the random generator, to replay a run (default: from the clock, written to the log)." };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 switches while running)." };
-    private readonly Option<bool> mute = new("--mute") { Description = "No sound." };
-    private readonly Option<int> volume = new("--volume") { HelpName = "N", Description = "Master volume from 0 to 100.", DefaultValueFactory = _ => HostOptions.DefaultVolume };
+    private readonly Option<bool> mute = new("--mute") { Description = "No sound for this run (the settings panel's choice stays stored)." };
+    private readonly Option<int?> volume = new("--volume") { HelpName = "N", Description = "Master volume from 0 to 100 for this run (default: the settings panel's, at first 80)." };
     private readonly Option<bool> headless = new("--headless") { Description = "No window: run frames of 1/60 s as fast as possible." };
     private readonly Option<string?> script = new("--script") { HelpName = "FILE", Description = "Play the commands of a script file (taps, keys, waits, checks)." };
     private readonly Option<int?> frames = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
@@ -34,7 +34,7 @@ internal sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100) ?? HostOptions.DefaultVolume;
+        volume.CustomParser = r => WholeNumber(r, "--volume", 0, 100);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0, int.MaxValue);
         autoplayLevels.CustomParser = r => WholeNumber(r, "--autoplay-levels", 1, int.MaxValue);

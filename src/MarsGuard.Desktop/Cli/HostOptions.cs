@@ -3,8 +3,8 @@ namespace MarsGuard.Desktop.Cli;
 /// <summary>What the command line asked for.</summary>
 internal sealed record HostOptions
 {
-    /// <summary>The default master volume, in percent.</summary>
-    public const int DefaultVolume = 80;
+    /// <summary>The master volume until the game applies the player's setting, in percent.</summary>
+    public const int DefaultVolume = MarsGuard.Game.SoundSettings.DefaultVolume;
 
     public string? DataDirectory { get; init; }
 
@@ -13,10 +13,11 @@ internal sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>No sound for this run, whatever the player's setting.</summary>
     public bool Mute { get; init; }
 
-    /// <summary>Master volume, 0 to 100.</summary>
-    public int Volume { get; init; } = DefaultVolume;
+    /// <summary>Master volume for this run, 0 to 100, over the player's setting; null keeps the setting.</summary>
+    public int? Volume { get; init; }
 
     public bool Headless { get; init; }
 

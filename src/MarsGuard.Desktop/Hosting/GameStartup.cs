@@ -40,6 +40,8 @@ internal static class GameStartup
             NoAnalytics = options.NoAnalytics,
             NoAds = options.NoAds,
             Ads = AdSettingsOf(options),
+            Volume = options.Volume,
+            Mute = options.Mute,
         });
         world.Scenes.LoadNow(GameBoot.FirstScene);
     }

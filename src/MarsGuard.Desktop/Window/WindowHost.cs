@@ -62,9 +62,11 @@ internal sealed class WindowHost
         using var worldDrawer = new WorldDrawer(textures);
         using var uiDrawer = new UiDrawer(textures);
         using var audio = new AudioBackend();
-        audio.Open(settings.Mute, settings.Volume / 100f);
+        // The game applies the player's own settings (and these overrides) when it boots.
+        audio.Open(settings.Mute, (settings.Volume ?? HostOptions.DefaultVolume) / 100f);
         var stats = new FrameStats();
         var overlay = new DebugOverlay();
+        var crosshair = new CrosshairCursor();
         var devices = new DeviceInput(new RaylibInputDevice());
 
         GameRandom.Seed(seed);
@@ -104,6 +106,7 @@ internal sealed class WindowHost
             var frameSeconds = scripted ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             world.Tick(frameSeconds);
             audio.Update(world);
+            crosshair.Update(world);
 
             stats.Reset();
             canvas.Begin(Camera.Main?.BackgroundColor ?? MarsGuard.Engine.Color.Black);
@@ -112,6 +115,7 @@ internal sealed class WindowHost
             {
                 worldDrawer.Draw(world, stats);
                 uiDrawer.Draw(world, stats);
+                crosshair.Draw(world.Input.MousePosition);
                 // A cover (a full-screen video) is canvases only, drawn over the world it suspends.
                 for (var cover = world.Cover; cover is not null; cover = cover.Cover)
                 {

@@ -19,6 +19,12 @@ public static class HostSignals
     /// <summary>True while the window fills the screen.</summary>
     public static bool IsFullscreen { get; private set; }
 
+    /// <summary>
+    /// How the game wants the pointer shown; the host reads it after each frame. Games set it while the pointer
+    /// is over something it aims at, and back to <see cref="CursorStyle.Default"/> when that ends.
+    /// </summary>
+    public static CursorStyle Cursor { get; set; }
+
     /// <summary>True when the game asked to quit and the host has not yet taken the request.</summary>
     public static bool IsQuitRequested => quitRequested;
 
@@ -59,7 +65,7 @@ public static class HostSignals
     }
 
     /// <summary>
-    /// Host side: back to the start state (focused, windowed, nothing requested, no listeners), so one
+    /// Host side: back to the start state (focused, windowed, default cursor, nothing requested, no listeners), so one
     /// process can host several runs, as tests do.
     /// </summary>
     public static void Reset()
@@ -68,6 +74,7 @@ public static class HostSignals
         fullscreenToggleRequested = false;
         HasFocus = true;
         IsFullscreen = false;
+        Cursor = CursorStyle.Default;
         FocusChanged = null;
     }
 }

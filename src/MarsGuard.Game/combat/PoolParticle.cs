@@ -3,8 +3,8 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// The pooled hit burst: each hand-out replays its particle effect and, on one hand-out in eight (or on
-/// every one), shows the big burst on its child.
+/// The pooled hit burst: each hand-out replays its particle effect and its sound and, on one hand-out in
+/// eight (or on every one), shows the big burst on its child.
 /// </summary>
 public class PoolParticle : Component, IPoolObject
 {
@@ -16,12 +16,19 @@ public class PoolParticle : Component, IPoolObject
     /// <summary>Show the big burst on every hand-out.</summary>
     public bool alwaysBlast;
 
+    /// <summary>
+    /// The sound of the hit, replayed at every hand-out; optional. A burst stays active between hand-outs, so a
+    /// source that only played when enabled would sound at the first hit of each pooled burst and never again.
+    /// </summary>
+    public AudioSource? hitSound;
+
     private ParticleEffect? effect;
 
     /// <summary>Replays the burst and draws whether the big burst shows.</summary>
     public void onSpawned()
     {
         effect?.Play();
+        hitSound?.Play();
         if (blast is not null)
         {
             // Drawn even when the blast always shows, so the random sequence does not depend on the setting.

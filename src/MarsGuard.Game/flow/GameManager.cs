@@ -25,11 +25,11 @@ public sealed class GameManager : Component
     /// <summary>The ground; flying creatures read its height.</summary>
     public Transform Ground = null!;
 
-    /// <summary>The soldier's move joystick (its component comes with the joystick).</summary>
-    public SceneObject? localMoveJoystick;
+    /// <summary>The soldier's move joystick.</summary>
+    public JoystickBase? localMoveJoystick;
 
-    /// <summary>The fire joystick (its component comes with the joystick).</summary>
-    public SceneObject? localShootJoystick;
+    /// <summary>The fire joystick.</summary>
+    public FloatingStickyJoystick? localShootJoystick;
 
     /// <summary>The ship's damage component; setting it makes the ship's death end the battle.</summary>
     public Destructable SpaceShip

@@ -36,10 +36,10 @@ public class InterLevelManager : Component
     /// <summary>The highest playable level; the tables end at 55.</summary>
     public int MaxLevel = 55;
 
-    private static readonly string unlockedLevelString = "UnlockedLevels";
-
     /// <summary>The sector chosen in the sector panel; 0 until one is chosen.</summary>
     public int CurrentSector { get; set; }
+
+    private static readonly string unlockedLevelString = "UnlockedLevels";
 
     /// <summary>The money in the preferences: 0 while none is stored; a negative value is ignored.</summary>
     public int PlayerMoney

@@ -18,7 +18,7 @@ public class Shooter : Component
     private AudioSource? audioSource;
 
     /// <summary>Game time of the earliest next shot. A weapon change leaves it alone, so a slow shot delays the next weapon too.</summary>
-    public float nextFireAllowed;
+    public double nextFireAllowed;
 
     /// <summary>Restarted at every bullet (the recoil); authored, optional.</summary>
     public Animator? animator;
@@ -30,16 +30,7 @@ public class Shooter : Component
     public string BulletName { get; set; } = "";
 
     /// <summary>True when the rate of fire allows a shot now; a true answer has already started the next interval.</summary>
-    public bool CanFire()
-    {
-        var now = Time.GameTime;
-        if (now < nextFireAllowed)
-        {
-            return false;
-        }
-        nextFireAllowed = now + rateOfFire;
-        return true;
-    }
+    public bool CanFire() => FireGate.TryPass(ref nextFireAllowed, rateOfFire);
 
     /// <summary>
     /// One shot at a world point: a bullet from every muzzle point, the first aimed straight at the point, the

@@ -40,10 +40,6 @@ public sealed class SoldierFlight : Component
     private Vector2 velocity;
     private bool thrusting;
 
-    // The move joystick is found once per object the battle manager names, not on every step.
-    private SceneObject? joystickObject;
-    private JoystickBase? joystick;
-
     /// <summary>The flight velocity of the last physics step.</summary>
     public Vector2 Velocity => velocity;
 
@@ -140,12 +136,7 @@ public sealed class SoldierFlight : Component
 
     private JoystickBase? MoveJoystick()
     {
-        var named = GameManager.Instance.localMoveJoystick;
-        if (!ReferenceEquals(named, joystickObject))
-        {
-            joystickObject = named;
-            joystick = named?.GetComponent<JoystickBase>();
-        }
+        var joystick = GameManager.Instance.localMoveJoystick;
         return joystick is { IsActiveAndEnabled: true } ? joystick : null;
     }
 

@@ -15,8 +15,6 @@ public sealed class SpaceShipGun : Component
     /// <summary>Targeting reach in world units.</summary>
     public const float range = 60f;
 
-    private const double DueTolerance = 1e-6;
-
     // How far the turret turns toward its target at each burst.
     private const float TurnShare = 0.2f;
 
@@ -145,32 +143,12 @@ public sealed class SpaceShipGun : Component
     }
 
     /// <summary>The rate-of-fire gate: true when the interval has run out, which starts the next one.</summary>
-    public bool CanFire()
-    {
-        var now = Time.GameTimeAsDouble;
-        // Game time runs in exact steps but the interval is a float: a burst due exactly now must not miss
-        // its step, and so come a whole step late, by a rounding error.
-        if (now + DueTolerance < nextFireAllowed)
-        {
-            return false;
-        }
-        nextFireAllowed = now + rateOfFire;
-        return true;
-    }
+    public bool CanFire() => FireGate.TryPass(ref nextFireAllowed, rateOfFire);
 
     /// <summary>One burst: a bullet from every muzzle point and every flash.</summary>
     public void Fire()
     {
-        if (audioSource is not null && !audioSource.IsPlaying)
-        {
-            audioSource.Play();
-        }
-        var pool = ObjectPoolManager.Instance;
-        for (var i = 0; i < muzzle.Length; i++)
-        {
-            var point = muzzle[i];
-            pool?.SpawnFromPool(projectile, point.Position, point.Rotation);
-        }
+        AutoGun.Volley(audioSource, projectile, muzzle, flashPerBullet: null);
         for (var i = 0; i < muzzleFlashes.Length; i++)
         {
             muzzleFlashes[i].Play();
@@ -181,39 +159,19 @@ public sealed class SpaceShipGun : Component
     public bool IsTargetValid() => target is not null && !target.IsRemoved && target.IsAlive;
 
     /// <summary>Takes the first live creature within reach, in child order; keeps the old target when none qualifies.</summary>
-    public void AquireTaget()
-    {
-        var enemies = EnemyParent.Owner;
-        for (var i = 0; i < enemies.ChildCount; i++)
-        {
-            var health = enemies.GetChild(i).GetComponent<Health>();
-            if (health is not null && health.IsAlive && ifDisLessThan(range, health.Transform))
-            {
-                target = health;
-                return;
-            }
-        }
-    }
+    public void AquireTaget() => target = AutoGun.FirstLiveInReach(EnemyParent, Transform, range) ?? target;
 
     /// <summary>
     /// Turns the up axis part of the way toward the target. The offset to the target is not normalised, so a
     /// distant target pulls the turret most of the way round in one burst.
     /// </summary>
-    public void turnTowardsTarget()
-    {
-        var up = Transform.Up;
-        var u = new Vector2(up.X, up.Y);
-        var d = Planar(target!.Transform.Position - Transform.Position);
-        var turned = u + (d - u) * TurnShare;
-        Transform.Up = new Vector3(turned, 0f);
-    }
+    public void turnTowardsTarget() => AutoGun.TurnToward(Transform, target!.Transform, TurnShare);
 
     /// <summary>True when the target is within <see cref="range"/>.</summary>
     public bool isTargetInRange(Transform tgt) => ifDisLessThan(range, tgt);
 
     /// <summary>True when <paramref name="tgt"/> is nearer than <paramref name="curtRange"/> in x and y.</summary>
-    public bool ifDisLessThan(float curtRange, Transform tgt) =>
-        Planar(tgt.Position - Transform.Position).Length() < curtRange;
+    public bool ifDisLessThan(float curtRange, Transform tgt) => AutoGun.IsNearer(Transform, tgt, curtRange);
 
     protected override void OnPhysicsStep()
     {
@@ -270,6 +228,4 @@ public sealed class SpaceShipGun : Component
             fillImage.FillAmount = amount;
         }
     }
-
-    private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 }

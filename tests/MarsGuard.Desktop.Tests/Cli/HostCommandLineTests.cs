@@ -18,7 +18,8 @@ public class HostCommandLineTests
         var options = Parse();
 
         Assert.Equal(new HostOptions(), options);
-        Assert.Equal(80, options!.Volume);
+        // Without --volume the player's own setting holds.
+        Assert.Null(options!.Volume);
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
     }

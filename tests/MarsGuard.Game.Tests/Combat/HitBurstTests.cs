@@ -119,4 +119,22 @@ public sealed class HitBurstTests
         Assert.Equal(1, sound.PlayCount);
         Assert.True(sound.IsPlaying);
     }
+
+    [Fact]
+    public void The_hit_sound_replays_at_every_hand_out_of_a_burst_that_stayed_active()
+    {
+        var template = BurstTemplate(alwaysBlast: false);
+        var sound = template.AddComponent(new AudioSource { Clip = Clips.Silence("smack", 0.1f) });
+        template.GetRequired<PoolParticle>().hitSound = sound;
+        var (host, pools) = PoolTemplates.Build(PoolTemplates.Pool("Hit", 1, template));
+
+        var burst = Hit(pools);
+        host.RunFor(0.5);
+        Assert.True(burst.ActiveSelf);
+        Hit(pools);
+        host.Step();
+        Hit(pools);
+
+        Assert.Equal(3, burst.GetRequired<AudioSource>().PlayCount);
+    }
 }

@@ -88,6 +88,22 @@ public sealed class SelectionPanelTests
     }
 
     [Fact]
+    public void The_briefing_button_of_sector_2_opens_the_briefing_at_level_20_without_a_battle()
+    {
+        var run = new GameRun(unlocked: 25).ToPlayScene();
+        run.Button("Sector2").Click();
+        run.Host.Step();
+
+        run.Button("BriefingButton").Click();
+        run.Host.Step();
+
+        Assert.Equal(20, run.Store.CurrentLevel);
+        Assert.False(SectorManager.Instance.Owner.ActiveSelf);
+        Assert.True(IntroManager.Instance!.Owner.ActiveInHierarchy);
+        Assert.False(NWSceneManager.Instance.IsBattleOn);
+    }
+
+    [Fact]
     public void The_sectors_exit_goes_back_to_the_front_screen()
     {
         var run = new GameRun().ToPlayScene();

@@ -87,8 +87,8 @@ public sealed class SupportContentTests
     public void The_joysticks_are_the_battle_managers_and_hide_with_the_battle_controls()
     {
         new GameRun().ToPlayScene();
-        var move = GameManager.Instance.localMoveJoystick!.GetRequired<JoystickBase>();
-        var fire = GameManager.Instance.localShootJoystick!.GetRequired<FloatingStickyJoystick>();
+        JoystickBase move = GameManager.Instance.localMoveJoystick!;
+        FloatingStickyJoystick fire = GameManager.Instance.localShootJoystick!;
         Assert.IsType<FloatingJoystick>(move);
         NWUIManager.Instance.setGameButtons(false);
         Assert.False(move.Owner.ActiveInHierarchy);

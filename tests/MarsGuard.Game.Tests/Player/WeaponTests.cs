@@ -9,7 +9,7 @@ public sealed class WeaponTests
     public void The_gate_opens_exactly_at_the_next_allowed_time_and_not_a_moment_before()
     {
         var a = new ArmouryFixture(rateOfFire: 0.5f);
-        var now = Time.GameTime;
+        var now = Time.GameTimeAsDouble;
 
         Assert.True(a.Shooter.CanFire());
         Assert.Equal(now + 0.5f, a.Shooter.nextFireAllowed);
@@ -18,8 +18,51 @@ public sealed class WeaponTests
             Assert.False(a.Shooter.CanFire());
             a.Host.Step();
         }
-        a.Shooter.nextFireAllowed = Time.GameTime;
+        a.Shooter.nextFireAllowed = Time.GameTimeAsDouble;
         Assert.True(a.Shooter.CanFire());
+    }
+
+    [Theory]
+    [InlineData(0.0, true)]
+    [InlineData(5e-7, true)] // a rounding error of the float interval
+    [InlineData(-0.25, true)]
+    [InlineData(1e-4, false)]
+    [InlineData(1.0 / 60, false)]
+    public void The_gate_counts_a_shot_due_within_a_rounding_error_as_due(double dueIn, bool opens)
+    {
+        var a = new ArmouryFixture(rateOfFire: 0.5f);
+        a.Host.Step(7);
+        var now = Time.GameTimeAsDouble;
+        a.Shooter.nextFireAllowed = now + dueIn;
+
+        Assert.Equal(opens, a.Shooter.CanFire());
+        Assert.Equal(opens ? now + 0.5f : now + dueIn, a.Shooter.nextFireAllowed);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 6)]
+    [InlineData(0.2f, 12)]
+    [InlineData(0.35f, 21)]
+    [InlineData(0.5f, 30)]
+    public void An_interval_of_whole_frames_grants_every_shot_on_its_frame_and_none_a_frame_late(float rateOfFire, int frames)
+    {
+        var a = new ArmouryFixture(rateOfFire);
+        var granted = new List<int>();
+
+        for (var i = 0; i <= frames * 6; i++)
+        {
+            if (a.Shooter.CanFire())
+            {
+                granted.Add(i);
+            }
+            a.Host.Step();
+        }
+
+        Assert.Equal(7, granted.Count);
+        for (var i = 1; i < granted.Count; i++)
+        {
+            Assert.Equal(frames, granted[i] - granted[i - 1]);
+        }
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Game.Content.Art;
@@ -47,43 +46,13 @@ public static class BackdropArt
         return art;
     }
 
-    private static ArtRecipe Ridge(ArtRecipe art, float baseY, float amplitude, int seed, Fill fill, int peaks = 9)
-    {
-        var points = new List<Vector2> { new(0, Height), new(0, baseY) };
-        for (var i = 0; i <= peaks; i++)
-        {
-            var x = Width * i / peaks;
-            // A fixed wobble per ridge so the same backdrop always looks the same.
-            var wobble = MathF.Sin(i * 1.7f + seed) * 0.6f + MathF.Sin(i * 3.1f + seed * 2.3f) * 0.4f;
-            points.Add(new Vector2(x, baseY - amplitude * (0.5f + 0.5f * wobble)));
-        }
-        points.Add(new Vector2(Width, Height));
-        return art.Polygon(points, fill, smooth: true);
-    }
+    private static ArtRecipe Ridge(ArtRecipe art, float baseY, float amplitude, int seed, Fill fill, int peaks = 9) =>
+        Terrain.Ridge(art, Width, baseY, amplitude, seed, fill, peaks, Height);
 
-    private static ArtRecipe Craters(ArtRecipe art, Color rim, Color pit, int seed)
-    {
-        for (var i = 0; i < 7; i++)
-        {
-            var x = 90f + ((i * 197 + seed * 71) % 1100);
-            var y = HorizonY + 40f + ((i * 53 + seed * 29) % 180);
-            var r = 18f + ((i * 37 + seed) % 30);
-            art.Ellipse(x, y, r * 1.6f, r * 0.45f, rim);
-            art.Ellipse(x, y + 2, r * 1.3f, r * 0.3f, pit);
-        }
-        return art;
-    }
+    private static ArtRecipe Craters(ArtRecipe art, Color rim, Color pit, int seed) =>
+        Terrain.Craters(art, HorizonY, rim, pit, seed, count: 7, spreadX: 1100, spreadY: 180);
 
-    private static ArtRecipe Stars(ArtRecipe art, int count, float maxY, int seed)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            var x = (i * 383 + seed * 97) % (int)Width;
-            var y = (i * 151 + seed * 41) % (int)maxY;
-            art.Circle(x, y, 1.2f + (i % 3) * 0.6f, Color.White).Opacity(0.35f + (i % 4) * 0.12f);
-        }
-        return art;
-    }
+    private static ArtRecipe Stars(ArtRecipe art, int count, float maxY, int seed) => Terrain.Stars(art, Width, count, maxY, seed);
 
     private static ArtRecipe Briefing()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Game.Content.Art;
@@ -78,45 +77,15 @@ public static class ParallaxArt
 
     private static ArtRecipe Sky(Color top, Color bottom) => Canvas().Rect(0, 0, Width, HorizonY + 60, Fill.Linear(top, bottom));
 
-    private static ArtRecipe Stars(ArtRecipe art, int count, float maxY, int seed)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            var x = (i * 383 + seed * 97) % (int)Width;
-            var y = (i * 151 + seed * 41) % (int)maxY;
-            art.Circle(x, y, 1.2f + (i % 3) * 0.6f, Color.White).Opacity(0.35f + (i % 4) * 0.12f);
-        }
-        return art;
-    }
+    private static ArtRecipe Stars(ArtRecipe art, int count, float maxY, int seed) => Terrain.Stars(art, Width, count, maxY, seed);
 
-    private static ArtRecipe Ridge(ArtRecipe art, float baseY, float amplitude, int seed, Fill fill, int peaks, float bottom)
-    {
-        var points = new List<Vector2> { new(0, bottom), new(0, baseY) };
-        for (var i = 0; i <= peaks; i++)
-        {
-            var x = Width * i / peaks;
-            // A fixed wobble per ridge, so the same backdrop always looks the same.
-            var wobble = MathF.Sin(i * 1.7f + seed) * 0.6f + MathF.Sin(i * 3.1f + seed * 2.3f) * 0.4f;
-            points.Add(new Vector2(x, baseY - amplitude * (0.5f + 0.5f * wobble)));
-        }
-        points.Add(new Vector2(Width, bottom));
-        return art.Polygon(points, fill, smooth: true);
-    }
+    private static ArtRecipe Ridge(ArtRecipe art, float baseY, float amplitude, int seed, Fill fill, int peaks, float bottom) =>
+        Terrain.Ridge(art, Width, baseY, amplitude, seed, fill, peaks, bottom);
 
     private static ArtRecipe Plain(Color far, Color near) => Canvas().Rect(0, HorizonY, Width, Height - HorizonY, Fill.Linear(far, near));
 
-    private static ArtRecipe Craters(ArtRecipe art, Color rim, Color pit, int seed)
-    {
-        for (var i = 0; i < 11; i++)
-        {
-            var x = 90f + ((i * 197 + seed * 71) % 1740);
-            var y = HorizonY + 40f + ((i * 53 + seed * 29) % 150);
-            var r = 18f + ((i * 37 + seed) % 30);
-            art.Ellipse(x, y, r * 1.6f, r * 0.45f, rim);
-            art.Ellipse(x, y + 2, r * 1.3f, r * 0.3f, pit);
-        }
-        return art;
-    }
+    private static ArtRecipe Craters(ArtRecipe art, Color rim, Color pit, int seed) =>
+        Terrain.Craters(art, HorizonY, rim, pit, seed, count: 11, spreadX: 1740, spreadY: 150);
 
     private static ArtRecipe Rocks(Color light, Color dark, int seed)
     {

@@ -38,6 +38,8 @@ public static class FrontSceneBuilder
         UiKit.Image(root, "Drone", Color.White, UiKit.BottomLeft, new Vector2(320f, -200f), new Vector2(100f, 72f), CharacterArt.Drone);
         UiKit.Label(root, "Hint", "Five sectors. Twenty-five days. One ship to bring home.", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(800f, 36f), 22f, Palette.TextDim);
 
+        SettingsModule.Build(scene);
+
         if (options.DebugKeys)
         {
             scene.Create("DebugKeys").AddComponent(new PicsScrpit());

@@ -15,81 +15,63 @@ public static class BlastTemplates
     /// </summary>
     public static SceneObject Explosion(string name, float size)
     {
-        var blast = new SceneObject(name);
-        blast.AddComponent(new ParticleEffect
+        var blast = Emitter(name, null, 2, new EmitterSettings
         {
-            SortingLayer = SortingLayer.Effects,
-            OrderInLayer = 2,
-            Settings = new EmitterSettings
-            {
-                RateOverTime = 0f,
-                Bursts = [new ParticleBurst(0f, 16), new ParticleBurst(0.08f, 8)],
-                Duration = 0.5f,
-                Looping = false,
-                StartLifetime = new FloatRange(0.35f, 0.75f),
-                StartSpeed = new FloatRange(1.2f * size, 4.5f * size),
-                StartSize = new FloatRange(0.9f * size, 1.7f * size),
-                SizeAtEnd = 1.9f,
-                StartRotation = new FloatRange(0f, 360f),
-                Shape = EmissionShape.Circle,
-                ShapeRadius = 0.35f * size,
-                Drag = 3f,
-                ColorOverLife = new ColorGradient((0f, Color.Hex("#fff6d0")), (0.25f, Palette.AccentLight), (0.6f, Palette.Danger), (1f, Palette.DangerDark.WithAlpha(0f))),
-                Sprite = BlastArt.Fire,
-                Blend = ParticleBlend.Additive,
-                MaxParticles = 30,
-            },
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0f, 16), new ParticleBurst(0.08f, 8)],
+            Duration = 0.5f,
+            Looping = false,
+            StartLifetime = new FloatRange(0.35f, 0.75f),
+            StartSpeed = new FloatRange(1.2f * size, 4.5f * size),
+            StartSize = new FloatRange(0.9f * size, 1.7f * size),
+            SizeAtEnd = 1.9f,
+            StartRotation = new FloatRange(0f, 360f),
+            Shape = EmissionShape.Circle,
+            ShapeRadius = 0.35f * size,
+            Drag = 3f,
+            ColorOverLife = new ColorGradient((0f, Color.Hex("#fff6d0")), (0.25f, Palette.AccentLight), (0.6f, Palette.Danger), (1f, Palette.DangerDark.WithAlpha(0f))),
+            Sprite = BlastArt.Fire,
+            Blend = ParticleBlend.Additive,
+            MaxParticles = 30,
         });
 
-        var smoke = new SceneObject("Smoke", blast);
-        smoke.AddComponent(new ParticleEffect
+        Emitter("Smoke", blast, 1, new EmitterSettings
         {
-            SortingLayer = SortingLayer.Effects,
-            OrderInLayer = 1,
-            Settings = new EmitterSettings
-            {
-                RateOverTime = 0f,
-                Bursts = [new ParticleBurst(0.05f, 12)],
-                Duration = 0.3f,
-                Looping = false,
-                StartLifetime = new FloatRange(1.1f, 2.2f),
-                StartSpeed = new FloatRange(0.4f * size, 1.6f * size),
-                StartSize = new FloatRange(1.1f * size, 2f * size),
-                SizeAtEnd = 2.3f,
-                StartRotation = new FloatRange(0f, 360f),
-                RotationSpeed = new FloatRange(-40f, 40f),
-                Shape = EmissionShape.Circle,
-                ShapeRadius = 0.5f * size,
-                Gravity = new Vector2(0.3f, 1.1f * size),
-                Drag = 1.5f,
-                ColorOverLife = new ColorGradient((0f, Color.Hex("#5a4a48").WithAlpha(0f)), (0.15f, Color.Hex("#4a3e3e").WithAlpha(0.85f)), (1f, Color.Hex("#2a2428").WithAlpha(0f))),
-                Sprite = BlastArt.Smoke,
-                MaxParticles = 16,
-            },
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0.05f, 12)],
+            Duration = 0.3f,
+            Looping = false,
+            StartLifetime = new FloatRange(1.1f, 2.2f),
+            StartSpeed = new FloatRange(0.4f * size, 1.6f * size),
+            StartSize = new FloatRange(1.1f * size, 2f * size),
+            SizeAtEnd = 2.3f,
+            StartRotation = new FloatRange(0f, 360f),
+            RotationSpeed = new FloatRange(-40f, 40f),
+            Shape = EmissionShape.Circle,
+            ShapeRadius = 0.5f * size,
+            Gravity = new Vector2(0.3f, 1.1f * size),
+            Drag = 1.5f,
+            ColorOverLife = new ColorGradient((0f, Color.Hex("#5a4a48").WithAlpha(0f)), (0.15f, Color.Hex("#4a3e3e").WithAlpha(0.85f)), (1f, Color.Hex("#2a2428").WithAlpha(0f))),
+            Sprite = BlastArt.Smoke,
+            MaxParticles = 16,
         });
 
-        var sparks = new SceneObject("Sparks", blast);
-        sparks.AddComponent(new ParticleEffect
+        Emitter("Sparks", blast, 3, new EmitterSettings
         {
-            SortingLayer = SortingLayer.Effects,
-            OrderInLayer = 3,
-            Settings = new EmitterSettings
-            {
-                RateOverTime = 0f,
-                Bursts = [new ParticleBurst(0f, 22)],
-                Duration = 0.2f,
-                Looping = false,
-                StartLifetime = new FloatRange(0.5f, 1.2f),
-                StartSpeed = new FloatRange(4f * size, 10f * size),
-                StartSize = new FloatRange(0.12f * size, 0.3f * size),
-                SizeAtEnd = 0.4f,
-                Shape = EmissionShape.Point,
-                Gravity = new Vector2(0f, -9f),
-                ColorOverLife = new ColorGradient((0f, Color.White), (0.4f, Palette.Gold), (1f, Palette.Accent.WithAlpha(0f))),
-                Sprite = BlastArt.Spark,
-                Blend = ParticleBlend.Additive,
-                MaxParticles = 30,
-            },
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0f, 22)],
+            Duration = 0.2f,
+            Looping = false,
+            StartLifetime = new FloatRange(0.5f, 1.2f),
+            StartSpeed = new FloatRange(4f * size, 10f * size),
+            StartSize = new FloatRange(0.12f * size, 0.3f * size),
+            SizeAtEnd = 0.4f,
+            Shape = EmissionShape.Point,
+            Gravity = new Vector2(0f, -9f),
+            ColorOverLife = new ColorGradient((0f, Color.White), (0.4f, Palette.Gold), (1f, Palette.Accent.WithAlpha(0f))),
+            Sprite = BlastArt.Spark,
+            Blend = ParticleBlend.Additive,
+            MaxParticles = 30,
         });
 
         var flash = new SceneObject("Flash", blast);
@@ -104,87 +86,67 @@ public static class BlastTemplates
     /// <summary>The dust cloud the engines blow along the ground at touch-down, to both sides; played by the ship.</summary>
     public static SceneObject LandingSmoke(SceneObject parent, Vector3 at)
     {
-        var dust = new SceneObject("LandingSmoke", parent);
+        var dust = Emitter("LandingSmoke", parent, 0, DustSettings());
         dust.Transform.LocalPosition = at;
         dust.Transform.LocalEulerAngles = new Vector3(0f, 0f, -80f);
-        dust.AddComponent(new ParticleEffect { SortingLayer = SortingLayer.Effects, Settings = DustSettings() });
-        var other = new SceneObject("Left", dust);
+        var other = Emitter("Left", dust, 0, DustSettings());
         // Turned from the right-blowing parent round to the left.
         other.Transform.LocalEulerAngles = new Vector3(0f, 0f, 160f);
-        other.AddComponent(new ParticleEffect { SortingLayer = SortingLayer.Effects, Settings = DustSettings() });
         return dust;
     }
 
     /// <summary>The black smoke, small flames and embers of a badly hurt ship; played and stopped by the ship.</summary>
     public static SceneObject DamageSmoke(SceneObject parent, Vector3 at)
     {
-        var smoke = new SceneObject("HealthSmoke", parent);
+        var smoke = Emitter("HealthSmoke", parent, -1, new EmitterSettings
+        {
+            RateOverTime = 12f,
+            StartLifetime = new FloatRange(1.6f, 2.8f),
+            StartSpeed = new FloatRange(1f, 2.2f),
+            StartSize = new FloatRange(0.8f, 1.4f),
+            SizeAtEnd = 3f,
+            StartRotation = new FloatRange(0f, 360f),
+            RotationSpeed = new FloatRange(-30f, 30f),
+            ConeAngle = 14f,
+            ShapeRadius = 0.8f,
+            Gravity = new Vector2(0.7f, 0.6f),
+            ColorOverLife = new ColorGradient((0f, Color.Hex("#2a2226").WithAlpha(0f)), (0.12f, Color.Hex("#2e2828").WithAlpha(0.85f)), (0.6f, Color.Hex("#4a4446").WithAlpha(0.5f)), (1f, Color.Hex("#6a6466").WithAlpha(0f))),
+            Sprite = BlastArt.Smoke,
+            MaxParticles = 50,
+            PlayOnEnable = false,
+        });
         smoke.Transform.LocalPosition = at;
-        smoke.AddComponent(new ParticleEffect
+
+        Emitter("Fire", smoke, 0, new EmitterSettings
         {
-            SortingLayer = SortingLayer.Effects,
-            OrderInLayer = -1,
-            Settings = new EmitterSettings
-            {
-                RateOverTime = 12f,
-                StartLifetime = new FloatRange(1.6f, 2.8f),
-                StartSpeed = new FloatRange(1f, 2.2f),
-                StartSize = new FloatRange(0.8f, 1.4f),
-                SizeAtEnd = 3f,
-                StartRotation = new FloatRange(0f, 360f),
-                RotationSpeed = new FloatRange(-30f, 30f),
-                ConeAngle = 14f,
-                ShapeRadius = 0.8f,
-                Gravity = new Vector2(0.7f, 0.6f),
-                ColorOverLife = new ColorGradient((0f, Color.Hex("#2a2226").WithAlpha(0f)), (0.12f, Color.Hex("#2e2828").WithAlpha(0.85f)), (0.6f, Color.Hex("#4a4446").WithAlpha(0.5f)), (1f, Color.Hex("#6a6466").WithAlpha(0f))),
-                Sprite = BlastArt.Smoke,
-                MaxParticles = 50,
-                PlayOnEnable = false,
-            },
+            RateOverTime = 14f,
+            StartLifetime = new FloatRange(0.25f, 0.5f),
+            StartSpeed = new FloatRange(0.8f, 1.8f),
+            StartSize = new FloatRange(0.35f, 0.7f),
+            SizeAtEnd = 0.2f,
+            ConeAngle = 20f,
+            ShapeRadius = 0.5f,
+            ColorOverLife = new ColorGradient((0f, Color.Hex("#fff0b0")), (0.5f, Palette.Accent), (1f, Palette.Danger.WithAlpha(0f))),
+            Sprite = BlastArt.Fire,
+            Blend = ParticleBlend.Additive,
+            MaxParticles = 20,
+            PlayOnEnable = false,
         });
 
-        var fire = new SceneObject("Fire", smoke);
-        fire.AddComponent(new ParticleEffect
+        Emitter("Embers", smoke, 1, new EmitterSettings
         {
-            SortingLayer = SortingLayer.Effects,
-            OrderInLayer = 0,
-            Settings = new EmitterSettings
-            {
-                RateOverTime = 14f,
-                StartLifetime = new FloatRange(0.25f, 0.5f),
-                StartSpeed = new FloatRange(0.8f, 1.8f),
-                StartSize = new FloatRange(0.35f, 0.7f),
-                SizeAtEnd = 0.2f,
-                ConeAngle = 20f,
-                ShapeRadius = 0.5f,
-                ColorOverLife = new ColorGradient((0f, Color.Hex("#fff0b0")), (0.5f, Palette.Accent), (1f, Palette.Danger.WithAlpha(0f))),
-                Sprite = BlastArt.Fire,
-                Blend = ParticleBlend.Additive,
-                MaxParticles = 20,
-                PlayOnEnable = false,
-            },
-        });
-
-        var embers = new SceneObject("Embers", smoke);
-        embers.AddComponent(new ParticleEffect
-        {
-            SortingLayer = SortingLayer.Effects,
-            OrderInLayer = 1,
-            Settings = new EmitterSettings
-            {
-                RateOverTime = 5f,
-                StartLifetime = new FloatRange(0.8f, 1.5f),
-                StartSpeed = new FloatRange(1.5f, 3f),
-                StartSize = new FloatRange(0.1f, 0.2f),
-                ConeAngle = 35f,
-                ShapeRadius = 0.6f,
-                Gravity = new Vector2(0.5f, -1.5f),
-                ColorOverLife = new ColorGradient((0f, Palette.Gold), (1f, Palette.Danger.WithAlpha(0f))),
-                Sprite = BlastArt.Spark,
-                Blend = ParticleBlend.Additive,
-                MaxParticles = 12,
-                PlayOnEnable = false,
-            },
+            RateOverTime = 5f,
+            StartLifetime = new FloatRange(0.8f, 1.5f),
+            StartSpeed = new FloatRange(1.5f, 3f),
+            StartSize = new FloatRange(0.1f, 0.2f),
+            ConeAngle = 35f,
+            ShapeRadius = 0.6f,
+            Gravity = new Vector2(0.5f, -1.5f),
+            ColorOverLife = new ColorGradient((0f, Palette.Gold), (1f, Palette.Danger.WithAlpha(0f))),
+            Sprite = BlastArt.Spark,
+            Blend = ParticleBlend.Additive,
+            MaxParticles = 12,
+            PlayOnEnable = false,
         });
         return smoke;
     }
@@ -222,5 +184,13 @@ public static class BlastTemplates
             new ClipCurve("Flash", AnimatedProperty.ScaleY, Curve.Smooth((0f, from), (peak, to), (FlashTime, 0f))),
         ]);
         return new AnimatorControllerBuilder("Explosion").State("flash", clip).DefaultState("flash").Build();
+    }
+
+    // Every piece of a blast is an emitter on the effects layer; only its name, order and settings differ.
+    private static SceneObject Emitter(string name, SceneObject? parent, int order, EmitterSettings settings)
+    {
+        var piece = new SceneObject(name, parent);
+        piece.AddComponent(new ParticleEffect { SortingLayer = SortingLayer.Effects, OrderInLayer = order, Settings = settings });
+        return piece;
     }
 }

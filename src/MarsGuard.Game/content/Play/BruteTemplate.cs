@@ -24,7 +24,7 @@ public static class BruteTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = CreatureTuning.Brute.In(sector);
-        var (root, skin, rig) = CreatureKit.Root("Brute", CreatureSounds.Roar, 0.8f, loop: false);
+        var (root, skin, rig) = CreatureKit.Root("Brute", CreatureSounds.Roar, 0.3f, loop: false);
         rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = BruteArt.Leg(look);
@@ -107,14 +107,6 @@ public static class BruteTemplate
             new AnimationEvent(0.8f, static ctx => ctx.Get<Health>().setDieFalse(), "setDieFalse"),
         ]);
 
-        return new AnimatorControllerBuilder("brute")
-            .Bool("move", true)
-            .Bool("die")
-            .State("move", move)
-            .State("attack", attack)
-            .State("death", death)
-            .Transition("move", "attack", AnimatorCondition.IsFalse("move"))
-            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
-            .Build();
+        return CreatureKit.Controller("brute", move, attack, death);
     }
 }

@@ -25,7 +25,7 @@ public static class CrawlerTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = (fire ? CreatureTuning.Scorcher : CreatureTuning.Crawler).In(sector);
-        var (root, skin, rig) = CreatureKit.Root(fire ? "Scorcher" : "Crawler", null, 0.55f, loop: false);
+        var (root, skin, rig) = CreatureKit.Root(fire ? "Scorcher" : "Crawler", null, 0.42f, loop: false);
         rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = CrawlerArt.Leg(look);
@@ -91,47 +91,31 @@ public static class CrawlerTemplate
     private static AnimatorController Controller(bool fire)
     {
         const float Step = 0.6f;
-        var move = new AnimationClip("move", Step, loop: true, curves:
+        var move = new AnimationClip("move", Step, loop: true, curves: CreatureKit.Trot(Step, 28f,
         [
-            new ClipCurve("Rig/LegNearFront", AnimatedProperty.RotationZ, Curve.Sine(Step, 28f)),
-            new ClipCurve("Rig/LegFarBack", AnimatedProperty.RotationZ, Curve.Sine(Step, 28f)),
-            new ClipCurve("Rig/LegNearBack", AnimatedProperty.RotationZ, Curve.Sine(Step, 28f, phase: 0.5f)),
-            new ClipCurve("Rig/LegFarFront", AnimatedProperty.RotationZ, Curve.Sine(Step, 28f, phase: 0.5f)),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionX, Curve.Constant(BodyX)),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionY, Curve.Sine(Step, 0.05f, offset: BodyHeight, cycles: 2)),
             new ClipCurve("Rig/Body", AnimatedProperty.RotationZ, Curve.Sine(Step, 2f, cycles: 2)),
             new ClipCurve("Rig/Body/Jaw", AnimatedProperty.RotationZ, Curve.Sine(Step, 6f)),
-        ]);
+        ]));
 
         var attack = fire ? Burn() : Bite();
 
         const float Fall = 1.2f;
-        var death = new AnimationClip("death", Fall, curves:
+        var death = new AnimationClip("death", Fall, curves: CreatureKit.LegsBuckle(
         [
-            new ClipCurve("Rig/LegNearFront", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, -70f))),
-            new ClipCurve("Rig/LegFarBack", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 60f))),
-            new ClipCurve("Rig/LegNearBack", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 65f))),
-            new ClipCurve("Rig/LegFarFront", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, -60f))),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionX, Curve.Constant(BodyX)),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionY, Curve.Smooth((0f, BodyHeight), (0.15f, BodyHeight + 0.25f), (0.45f, 0.5f))),
             new ClipCurve("Rig/Body", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.45f, -18f))),
             new ClipCurve("Rig/Body/Jaw", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.3f, 35f))),
-        ], events:
+        ]), events:
         [
             new AnimationEvent(0.02f, static ctx => ctx.Get<GroundEnemy>().EnemyFlame(0), "EnemyFlame"),
             new AnimationEvent(0.45f, static ctx => ctx.Get<GroundEnemy>().FallAndDie(), "FallAndDie"),
             new AnimationEvent(0.5f, static ctx => ctx.Get<Health>().setDieFalse(), "setDieFalse"),
         ]);
 
-        return new AnimatorControllerBuilder(fire ? "scorcher" : "crawler")
-            .Bool("move", true)
-            .Bool("die")
-            .State("move", move)
-            .State("attack", attack)
-            .State("death", death)
-            .Transition("move", "attack", AnimatorCondition.IsFalse("move"))
-            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
-            .Build();
+        return CreatureKit.Controller(fire ? "scorcher" : "crawler", move, attack, death);
     }
 
     // A lunge with a snap of the jaw at its end.

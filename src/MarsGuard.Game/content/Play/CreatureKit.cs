@@ -65,6 +65,52 @@ public static class CreatureKit
     public static void Body(SceneObject root, Vector2 size, Vector2 offset) =>
         root.AddComponent(new BoxCollider2D { Size = size, Offset = offset });
 
+    /// <summary>
+    /// The state machine every creature runs: it moves while "move" is set, attacks once it is cleared, and dies
+    /// from any state when "die" is set. With <paramref name="resumesMove"/> it goes back to moving when "move" is
+    /// set again (a flyer whose prey got away).
+    /// </summary>
+    public static AnimatorController Controller(string name, AnimationClip move, AnimationClip attack, AnimationClip death, bool resumesMove = false)
+    {
+        var builder = new AnimatorControllerBuilder(name)
+            .Bool("move", true)
+            .Bool("die")
+            .State("move", move)
+            .State("attack", attack)
+            .State("death", death)
+            .Transition("move", "attack", AnimatorCondition.IsFalse("move"));
+        if (resumesMove)
+        {
+            builder.Transition("attack", "move", AnimatorCondition.IsTrue("move"));
+        }
+        return builder
+            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
+            .Build();
+    }
+
+    /// <summary>
+    /// The trot of a four-legged walker (legs LegNearFront, LegFarBack, LegNearBack, LegFarFront under the rig):
+    /// diagonal pairs swing together, the second pair half a stride behind; the creature's own curves follow.
+    /// </summary>
+    public static ClipCurve[] Trot(float stride, float swing, ClipCurve[] rest) =>
+    [
+        new ClipCurve("Rig/LegNearFront", AnimatedProperty.RotationZ, Curve.Sine(stride, swing)),
+        new ClipCurve("Rig/LegFarBack", AnimatedProperty.RotationZ, Curve.Sine(stride, swing)),
+        new ClipCurve("Rig/LegNearBack", AnimatedProperty.RotationZ, Curve.Sine(stride, swing, phase: 0.5f)),
+        new ClipCurve("Rig/LegFarFront", AnimatedProperty.RotationZ, Curve.Sine(stride, swing, phase: 0.5f)),
+        .. rest,
+    ];
+
+    /// <summary>A four-legged walker's legs buckling outward as it falls; the creature's own curves follow.</summary>
+    public static ClipCurve[] LegsBuckle(ClipCurve[] rest) =>
+    [
+        new ClipCurve("Rig/LegNearFront", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, -70f))),
+        new ClipCurve("Rig/LegFarBack", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 60f))),
+        new ClipCurve("Rig/LegNearBack", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 65f))),
+        new ClipCurve("Rig/LegFarFront", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, -60f))),
+        .. rest,
+    ];
+
     /// <summary>The dust a walker raises where it falls; removes itself.</summary>
     public static SceneObject Dust => dust ??= DustCloud("Dust", 18, 1f);
 

@@ -16,6 +16,15 @@ public static class CreatureTuning
     /// <summary>Per further sector: speed grows by this share.</summary>
     public const float SpeedGrowth = 0.1f;
 
+    /// <summary>
+    /// The first sector is where a new player learns to fly and aim with the basic gun alone: its creatures take
+    /// this share of the growth line's hit points and damage.
+    /// </summary>
+    public const float FirstSectorHitPoints = 0.75f;
+
+    /// <summary>The first sector's share of the growth line's damage.</summary>
+    public const float FirstSectorDamage = 0.75f;
+
     /// <summary>Seconds a creature's bar stays up after a hit.</summary>
     public const float BarShowTime = 1.5f;
 
@@ -44,10 +53,11 @@ public static class CreatureTuning
         public Stats In(int sector)
         {
             var further = Math.Max(0, sector - 1);
+            var first = further == 0;
             return this with
             {
-                HitPoints = MathF.Round(HitPoints * (1f + HitPointsGrowth * further)),
-                Damage = Damage * (1f + DamageGrowth * further),
+                HitPoints = MathF.Round(HitPoints * (1f + HitPointsGrowth * further) * (first ? FirstSectorHitPoints : 1f)),
+                Damage = Damage * (1f + DamageGrowth * further) * (first ? FirstSectorDamage : 1f),
                 Speed = Speed * (1f + SpeedGrowth * further),
             };
         }

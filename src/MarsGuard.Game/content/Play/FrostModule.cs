@@ -12,8 +12,9 @@ public static class FrostModule
         {
             if (pool.tag == WeaponTuning.IceHit)
             {
-                // The pool activates the burst at every hand-out, which starts the crackle afresh.
-                pool.prefab!.AddComponent(new AudioSource { Clip = SupportSounds.FrostBurst, Volume = Tuning.EffectsVolume * 0.5f, PlayOnEnable = true });
+                // The burst replays the crackle at every hand-out.
+                var crackle = pool.prefab!.AddComponent(new AudioSource { Clip = SupportSounds.FrostBurst, Volume = Tuning.FrostVolume });
+                pool.prefab.GetRequired<PoolParticle>().hitSound = crackle;
             }
         }
     }

@@ -42,8 +42,8 @@ public static class JoysticksModule
 
         refs.MoveJoystick = move;
         refs.FireJoystick = fire;
-        refs.GameManager.localMoveJoystick = move.Owner;
-        refs.GameManager.localShootJoystick = fire.Owner;
+        refs.GameManager.localMoveJoystick = move;
+        refs.GameManager.localShootJoystick = fire;
     }
 
     private static Vector2 Half(float size) => new(size / 2f, size / 2f);

@@ -42,6 +42,7 @@ public static class PlaySceneBuilder
         JoysticksModule.Build(refs);
         MenuDroneModule.Build(refs);
         BriefingModule.Build(refs);
+        DesktopHabitsModule.Build(refs);
         Wire(refs);
     }
 

@@ -79,6 +79,7 @@ public static class PoolModule
             Blend = ParticleBlend.Additive,
             MaxParticles = 20,
         });
+        AddHitSound(burst, ImpactSounds.Hit, Tuning.HitVolume);
         if (blast)
         {
             AddBlast(burst);
@@ -120,6 +121,7 @@ public static class PoolModule
             Blend = ParticleBlend.Additive,
             MaxParticles = 30,
         });
+        AddHitSound(burst, ImpactSounds.PlasmaHit, Tuning.HitVolume);
         AddBlast(burst);
         return burst;
     }
@@ -135,6 +137,12 @@ public static class PoolModule
         burst.AddComponent(new ParticleEffect { Settings = settings, SortingLayer = SortingLayer.Effects, OrderInLayer = 5 });
         burst.AddComponent(new PoolParticle());
         return burst;
+    }
+
+    private static void AddHitSound(SceneObject burst, AudioClip clip, float volume)
+    {
+        var sound = burst.AddComponent(new AudioSource { Clip = clip, Volume = volume });
+        burst.GetRequired<PoolParticle>().hitSound = sound;
     }
 
     // The big blast under a burst: a fireball, a smoke ring and the explosion sound.
@@ -166,7 +174,7 @@ public static class PoolModule
                 MaxParticles = 50,
             },
         });
-        var boom = big.AddComponent(new AudioSource { Clip = SoundBank.Explosion, Volume = Tuning.EffectsVolume * 0.8f });
+        var boom = big.AddComponent(new AudioSource { Clip = SoundBank.Explosion, Volume = Tuning.BlastVolume });
         big.AddComponent(new blast { audioSource = boom });
         burst.GetRequired<PoolParticle>().blast = big;
     }

@@ -45,10 +45,10 @@ public static class SoldierModule
         soldier.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
         // What the creatures' fire can hit: the armoured body, not the jet flame or the gun held out.
         soldier.AddComponent(new BoxCollider2D { Size = new Vector2(1.3f, 2.4f), Offset = new Vector2(0f, 1.2f), IsTrigger = true });
-        var weaponSound = soldier.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume * 0.55f });
+        var weaponSound = soldier.AddComponent(new AudioSource { Volume = Tuning.GunVolume });
 
         var flame = JetFlame(soldier);
-        var jetAudio = new SceneObject("JetAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.Jetpack, Loop = true, Volume = Tuning.EffectsVolume * 0.3f });
+        var jetAudio = new SceneObject("JetAudio", soldier).AddComponent(new AudioSource { Clip = SoldierSounds.Jetpack, Loop = true, Volume = Tuning.JetpackVolume });
         // Beside the soldier, not on him: a killing hit hides him first and must still be heard.
         var hitAudio = new SceneObject("SoldierHitAudio", parent).AddComponent(new AudioSource { Clip = SoldierSounds.ArmourHit, Volume = Tuning.EffectsVolume * 0.8f });
 

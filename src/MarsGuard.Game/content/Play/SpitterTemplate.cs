@@ -24,7 +24,7 @@ public static class SpitterTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = CreatureTuning.Spitter.In(sector);
-        var (root, skin, rig) = CreatureKit.Root("Spitter", null, 0.5f, loop: false);
+        var (root, skin, rig) = CreatureKit.Root("Spitter", null, 0.38f, loop: false);
         rig.Transform.LocalScale = new Vector3(Size, Size, 1f);
 
         var leg = CrawlerArt.Leg(look);
@@ -70,16 +70,12 @@ public static class SpitterTemplate
     private static AnimatorController Controller()
     {
         const float Step = 0.7f;
-        var move = new AnimationClip("move", Step, loop: true, curves:
+        var move = new AnimationClip("move", Step, loop: true, curves: CreatureKit.Trot(Step, 24f,
         [
-            new ClipCurve("Rig/LegNearFront", AnimatedProperty.RotationZ, Curve.Sine(Step, 24f)),
-            new ClipCurve("Rig/LegFarBack", AnimatedProperty.RotationZ, Curve.Sine(Step, 24f)),
-            new ClipCurve("Rig/LegNearBack", AnimatedProperty.RotationZ, Curve.Sine(Step, 24f, phase: 0.5f)),
-            new ClipCurve("Rig/LegFarFront", AnimatedProperty.RotationZ, Curve.Sine(Step, 24f, phase: 0.5f)),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionX, Curve.Constant(BodyX)),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionY, Curve.Sine(Step, 0.06f, offset: BodyHeight, cycles: 2)),
             new ClipCurve("Rig/Body/Neck", AnimatedProperty.RotationZ, Curve.Sine(Step, 5f)),
-        ]);
+        ]));
 
         const float Breath = 1.8f;
         var attack = new AnimationClip("attack", Breath, loop: true, curves:
@@ -98,29 +94,17 @@ public static class SpitterTemplate
         ]);
 
         const float Fall = 1.2f;
-        var death = new AnimationClip("death", Fall, curves:
+        var death = new AnimationClip("death", Fall, curves: CreatureKit.LegsBuckle(
         [
-            new ClipCurve("Rig/LegNearFront", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, -70f))),
-            new ClipCurve("Rig/LegFarBack", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 60f))),
-            new ClipCurve("Rig/LegNearBack", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, 65f))),
-            new ClipCurve("Rig/LegFarFront", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.4f, -60f))),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionX, Curve.Constant(BodyX)),
             new ClipCurve("Rig/Body", AnimatedProperty.PositionY, Curve.Smooth((0f, BodyHeight), (0.15f, BodyHeight + 0.2f), (0.45f, 0.6f))),
             new ClipCurve("Rig/Body/Neck", AnimatedProperty.RotationZ, Curve.Smooth((0f, 0f), (0.45f, 40f))),
-        ], events:
+        ]), events:
         [
             new AnimationEvent(0.45f, static ctx => ctx.Get<GroundEnemy>().FallAndDie(), "FallAndDie"),
             new AnimationEvent(0.5f, static ctx => ctx.Get<Health>().setDieFalse(), "setDieFalse"),
         ]);
 
-        return new AnimatorControllerBuilder("spitter")
-            .Bool("move", true)
-            .Bool("die")
-            .State("move", move)
-            .State("attack", attack)
-            .State("death", death)
-            .Transition("move", "attack", AnimatorCondition.IsFalse("move"))
-            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
-            .Build();
+        return CreatureKit.Controller("spitter", move, attack, death);
     }
 }

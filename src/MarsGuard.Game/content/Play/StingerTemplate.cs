@@ -19,7 +19,7 @@ public static class StingerTemplate
     {
         var look = CreatureLook.Of(sector);
         var stats = (queen ? CreatureTuning.Queen : CreatureTuning.Stinger).In(sector);
-        var (root, skin, rig) = CreatureKit.Root(queen ? "Queen" : "Stinger", CreatureSounds.Buzz, queen ? 0.5f : 0.25f, loop: true);
+        var (root, skin, rig) = CreatureKit.Root(queen ? "Queen" : "Stinger", CreatureSounds.Buzz, queen ? 0.38f : 0.26f, loop: true);
         var size = queen ? 2.1f : 1.25f;
         rig.Transform.LocalScale = new Vector3(size, size, 1f);
 
@@ -75,16 +75,7 @@ public static class StingerTemplate
             new AnimationEvent(0.3f, static ctx => ctx.Get<Health>().setDieFalse(), "setDieFalse"),
         ]);
 
-        return new AnimatorControllerBuilder("stinger")
-            .Bool("move", true)
-            .Bool("die")
-            .State("move", move)
-            .State("attack", attack)
-            .State("death", death)
-            .Transition("move", "attack", AnimatorCondition.IsFalse("move"))
-            .Transition("attack", "move", AnimatorCondition.IsTrue("move"))
-            .TransitionFromAny("death", [AnimatorCondition.IsTrue("die")], canTransitionToSelf: false)
-            .Build();
+        return CreatureKit.Controller("stinger", move, attack, death, resumesMove: true);
     }
 
     // The wings whir four times per pass, the far one a little behind the near one.

@@ -24,7 +24,7 @@ public static class TurretModule
     {
         var turret = refs.Turret.Owner;
         turret.AddComponent(new SpriteRenderer { Sprite = SupportArt.Turret, SortingLayer = SortingLayer.Characters, OrderInLayer = -3 });
-        turret.AddComponent(new AudioSource { Clip = SupportSounds.TurretBurst, Volume = Tuning.EffectsVolume * 0.55f });
+        turret.AddComponent(new AudioSource { Clip = SupportSounds.TurretBurst, Volume = Tuning.TurretVolume });
 
         var left = Muzzle(turret, "MuzzleLeft", -0.26f);
         var right = Muzzle(turret, "MuzzleRight", 0.26f);

@@ -17,7 +17,7 @@ public static class SoldierSounds
     public static AudioClip BasicShot => basicShot ??= SoundSynth.Mix(
             SoundSynth.Noise(0.12f, seed: 31).HighPass(900f).LowPass(6000f, endCutoff: 1500f).Envelope(new Adsr(0.001f, 0.07f, 0f, 0.04f)),
             SoundSynth.Square(620f, 0.08f, endFrequency: 180f).Envelope(Adsr.Pluck).Gain(0.45f))
-        .Normalize(-5f)
+        .Normalize(-2.5f)
         .ToClip("shot-basic");
 
     /// <summary>The shotgun: a heavy boom with a rattle of pellets.</summary>
@@ -26,7 +26,7 @@ public static class SoldierSounds
             SoundSynth.Sine(150f, 0.25f, endFrequency: 45f).Envelope(new Adsr(0.001f, 0.2f, 0f, 0.05f)).Gain(0.9f),
             SoundSynth.Noise(0.18f, seed: 33).HighPass(4000f).Envelope(Adsr.Pluck).Gain(0.3f))
         .Drive(1.6f)
-        .Normalize(-3f)
+        .Normalize(-6.5f)
         .ToClip("shot-shotgun");
 
     /// <summary>The ice gun: a glassy chirp over a cold hiss.</summary>
@@ -35,14 +35,14 @@ public static class SoldierSounds
             SoundSynth.Sine(3600f, 0.14f, endFrequency: 1800f).Envelope(Adsr.Pluck).Gain(0.4f),
             SoundSynth.Noise(0.25f, seed: 34).HighPass(5000f).Envelope(new Adsr(0.005f, 0.2f, 0f, 0.05f)).Gain(0.35f))
         .Echo(0.05f, 0.25f, 2)
-        .Normalize(-6f)
+        .Normalize(-3.5f)
         .ToClip("shot-ice");
 
     /// <summary>The machine gun: a short hard tick, made to be heard many times a second.</summary>
     public static AudioClip MachineGunShot => machineGunShot ??= SoundSynth.Mix(
             SoundSynth.Noise(0.07f, seed: 35).HighPass(600f).LowPass(5000f).Envelope(new Adsr(0.001f, 0.045f, 0f, 0.02f)),
             SoundSynth.Square(300f, 0.05f, endFrequency: 120f).Envelope(Adsr.Pluck).Gain(0.5f))
-        .Normalize(-7f)
+        .Normalize(-4.5f)
         .ToClip("shot-machinegun");
 
     /// <summary>The plasma gun: a rising electric zap with a deep body.</summary>

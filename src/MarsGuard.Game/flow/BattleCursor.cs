@@ -1,0 +1,38 @@
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>
+/// Asks the host for a crosshair while the pointer aims over the field of a running battle, and for the plain
+/// cursor over buttons and panels, when paused and between battles.
+/// </summary>
+public sealed class BattleCursor : Component
+{
+    private UiSystem ui = null!;
+
+    protected override void OnStart()
+    {
+        ui = UiSystem.For(World!);
+    }
+
+    protected override void OnDisable()
+    {
+        HostSignals.Cursor = CursorStyle.Default;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        HostSignals.Cursor = IsAiming() ? CursorStyle.Crosshair : CursorStyle.Default;
+    }
+
+    private bool IsAiming()
+    {
+        if (!NWSceneManager.Instance.IsBattleOn || BattlePause.IsPaused)
+        {
+            return false;
+        }
+        // The joysticks' touch areas lie over the field, so a hit on them is still the field.
+        var hit = ui.HitTest(Input.MousePosition);
+        return hit is null || hit.GetComponentInParent<JoystickBase>() is not null;
+    }
+}
