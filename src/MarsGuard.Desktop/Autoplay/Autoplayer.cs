@@ -9,8 +9,8 @@ namespace MarsGuard.Desktop.Autoplay;
 /// on the screen to aim, the flight keys, and taps on buttons found by their labels through the UI system, so
 /// every press goes through the same input path and the same button guards as a player's. From the front screen
 /// it goes to the highest unlocked day, keeps the soldier beside the ship, fires at the nearest live creature
-/// right of the ship with the best weapon that has rounds, uses kits when low, buys rounds on the end screen and
-/// goes on (or tries again).
+/// right of the ship with the best weapon that has rounds, uses kits when low, picks up the coins the walkers
+/// leave, buys rounds on the end screen and goes on (or tries again).
 /// </summary>
 internal sealed class Autoplayer
 {
@@ -25,7 +25,7 @@ internal sealed class Autoplayer
     private const int MenuPeriod = 6;
     private const double ButtonCooldown = 0.35;
     private const double KitCooldown = 1.5;
-    private const int PurchasesPerVisit = 4;
+    private const int PurchasesPerVisit = 6;
 
     // A battle that lasts this long in game time means the player is stuck; the run stops with a failure.
     private const double StuckAfter = 900;
@@ -49,6 +49,7 @@ internal sealed class Autoplayer
     private double lastNextFire;
     private int lastAmmo;
     private int purchases;
+    private readonly List<UiButton> boughtThisVisit = new();
     private bool shopVisited;
     private bool endScreenSeen;
     private int endScreenFrames;
@@ -151,6 +152,7 @@ internal sealed class Autoplayer
         };
         watched.Clear();
         purchases = 0;
+        boughtThisVisit.Clear();
         shopVisited = false;
         lastNextFire = PlayerInputController.Instance?.liveGun?.nextFireAllowed ?? 0.0;
         lastAmmo = CurrentAmmo();
@@ -216,15 +218,18 @@ internal sealed class Autoplayer
         }
     }
 
-    // Rounds for the weapons and kits the shop offers, cheapest first, while the money lasts; true while busy there.
+    // One portion of each weapon and kit the shop offers, dearest first, while the money lasts, as a player
+    // stocks up on a bit of everything (four of the cheapest kit left the ship without a repair kit for ever);
+    // true while busy there.
     private bool Shop()
     {
-        var buy = CheapestAffordable();
+        var buy = DearestAffordable();
         if (buy is not null && purchases < PurchasesPerVisit)
         {
             if (UiSystem.For(world).ClickByRoute(buy))
             {
                 purchases++;
+                boughtThisVisit.Add(buy);
             }
             return true;
         }
@@ -245,20 +250,20 @@ internal sealed class Autoplayer
         return false;
     }
 
-    private UiButton? CheapestAffordable()
+    private UiButton? DearestAffordable()
     {
         var money = InterLevelManager.Instance!.PlayerMoney;
         UiButton? best = null;
-        var bestCost = int.MaxValue;
+        var bestCost = 0;
         FillButtons();
         foreach (var button in buttons)
         {
-            if (!LabelStartsWith(button, "BUY"))
+            if (!LabelStartsWith(button, "BUY") || boughtThisVisit.Contains(button))
             {
                 continue;
             }
             var cost = CostBeside(button);
-            if (cost > 0 && cost <= money && cost < bestCost)
+            if (cost > 0 && cost <= money && cost > bestCost)
             {
                 best = button;
                 bestCost = cost;
@@ -413,7 +418,33 @@ internal sealed class Autoplayer
         if (aiming && Click("TURRET"))
         {
             nextButtonTime = Now + ButtonCooldown;
+            return;
         }
+        if (TapCoin())
+        {
+            nextButtonTime = Now + ButtonCooldown;
+        }
+    }
+
+    // The coins a walker leaves are most of a player's income; a person taps them with a second finger while the
+    // first keeps aiming, and so does the built-in player (the press goes to the next free finger).
+    private bool TapCoin()
+    {
+        var overlay = UIManager.Instance?.Owner;
+        if (overlay is null)
+        {
+            return false;
+        }
+        var ui = UiSystem.For(world);
+        for (var i = 0; i < overlay.ChildCount; i++)
+        {
+            var child = overlay.GetChild(i);
+            if (child.ActiveInHierarchy && child.GetComponent<CoinButton>() is not null && child.GetComponent<UiButton>() is { } button && ui.ClickByRoute(button))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The last gun in the cycle that still has rounds; the basic gun never runs out.
