@@ -25,7 +25,7 @@ internal sealed class Autoplayer
     private const int MenuPeriod = 6;
     private const double ButtonCooldown = 0.35;
     private const double KitCooldown = 1.5;
-    private const int PurchasesPerVisit = 6;
+    private const int PurchasesPerVisit = 24;
 
     // A battle that lasts this long in game time means the player is stuck; the run stops with a failure.
     private const double StuckAfter = 900;
@@ -218,12 +218,17 @@ internal sealed class Autoplayer
         }
     }
 
-    // One portion of each weapon and kit the shop offers, dearest first, while the money lasts, as a player
-    // stocks up on a bit of everything (four of the cheapest kit left the ship without a repair kit for ever);
-    // true while busy there.
+    // A portion of each weapon and kit the shop offers, dearest first, round after round while the money lasts,
+    // as a player stocks up on everything before a hard day (four of the cheapest kit a visit left the ship
+    // without a repair kit for ever, and money piling up unspent); true while busy there.
     private bool Shop()
     {
         var buy = DearestAffordable();
+        if (buy is null && boughtThisVisit.Count > 0)
+        {
+            boughtThisVisit.Clear();
+            buy = DearestAffordable();
+        }
         if (buy is not null && purchases < PurchasesPerVisit)
         {
             if (UiSystem.For(world).ClickByRoute(buy))

@@ -234,6 +234,7 @@ public sealed class PlayerControllerTests
         Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), blast.Transform.LocalScale);
     }
 
+    // Hits in hundredths of the soldier's full hit points.
     [Theory]
     [InlineData(new[] { 69f }, 0)] // 0.31 left
     [InlineData(new[] { 70f }, 0)] // exactly 0.3 left: not below
@@ -249,7 +250,7 @@ public sealed class PlayerControllerTests
 
         foreach (var hit in hits)
         {
-            c.health.TakeDamage(hit);
+            c.health.TakeDamage(hit * c.health.hitPoints / 100f);
         }
 
         Assert.Equal(chimes + warnings, chime.PlayCount);

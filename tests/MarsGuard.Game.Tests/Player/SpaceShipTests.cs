@@ -71,27 +71,29 @@ public sealed class SpaceShipTests
         Repair,
     }
 
+    // Hits in hundredths of the ship's full hit points, so the cases hold whatever the hull is tuned to.
     [Theory]
-    [InlineData(new[] { 700f }, new Step[0], 0, false)] // exactly 0.3 left: no warning
-    [InlineData(new[] { 701f }, new Step[0], 1, true)] // below: one warning and the smoke starts
-    [InlineData(new[] { 701f, 10f, 10f }, new[] { Step.Hit, Step.Hit }, 1, true)] // smoking: no repeat
-    [InlineData(new[] { 701f, 10f }, new[] { Step.SmokeOff, Step.Hit }, 2, true)] // the smoke cleared while low: it warns again
-    [InlineData(new[] { 701f, 10f }, new[] { Step.Repair, Step.Hit }, 1, false)] // repaired: the next hit clears the smoke
+    [InlineData(new[] { 70f }, new Step[0], 0, false)] // exactly 0.3 left: no warning
+    [InlineData(new[] { 70.1f }, new Step[0], 1, true)] // below: one warning and the smoke starts
+    [InlineData(new[] { 70.1f, 1f, 1f }, new[] { Step.Hit, Step.Hit }, 1, true)] // smoking: no repeat
+    [InlineData(new[] { 70.1f, 1f }, new[] { Step.SmokeOff, Step.Hit }, 2, true)] // the smoke cleared while low: it warns again
+    [InlineData(new[] { 70.1f, 1f }, new[] { Step.Repair, Step.Hit }, 1, false)] // repaired: the next hit clears the smoke
     public void A_hit_below_three_tenths_warns_once_and_smokes_until_a_repair(float[] hits, Step[] then, int warnings, bool smoking)
     {
         var run = Landed();
         var ship = SpaceShip.Instance;
         var chime = NoticeManager.Instance.Owner.GetRequired<AudioSource>();
         var chimes = chime.PlayCount;
+        var share = ship.health.hitPoints / 100f;
 
-        ship.health.TakeDamage(hits[0]);
+        ship.health.TakeDamage(hits[0] * share);
         var next = 1;
         foreach (var step in then)
         {
             switch (step)
             {
                 case Step.Hit:
-                    ship.health.TakeDamage(hits[next++]);
+                    ship.health.TakeDamage(hits[next++] * share);
                     break;
                 case Step.SmokeOff:
                     ship.SetDamageSmoke(false);
@@ -141,7 +143,7 @@ public sealed class SpaceShipTests
     {
         var run = Landed();
         var ship = SpaceShip.Instance;
-        ship.health.TakeDamage(800f);
+        ship.health.TakeDamage(ship.health.hitPoints * 0.8f);
         Assert.True(ship.healthSmoke.IsEmitting);
 
         NWUIManager.Instance.SetEndLevel(false);

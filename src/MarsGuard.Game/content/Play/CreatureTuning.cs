@@ -8,22 +8,13 @@ namespace MarsGuard.Game.Content.Play;
 public static class CreatureTuning
 {
     /// <summary>Per further sector: hit points grow by this share of the first sector's.</summary>
-    public const float HitPointsGrowth = 0.45f;
+    public const float HitPointsGrowth = 0.35f;
 
     /// <summary>Per further sector: damage grows by this share.</summary>
-    public const float DamageGrowth = 0.35f;
+    public const float DamageGrowth = 0.25f;
 
     /// <summary>Per further sector: speed grows by this share.</summary>
     public const float SpeedGrowth = 0.1f;
-
-    /// <summary>
-    /// The first sector is where a new player learns to fly and aim with the basic gun alone: its creatures take
-    /// this share of the growth line's hit points and damage.
-    /// </summary>
-    public const float FirstSectorHitPoints = 0.75f;
-
-    /// <summary>The first sector's share of the growth line's damage.</summary>
-    public const float FirstSectorDamage = 0.75f;
 
     /// <summary>Seconds a creature's bar stays up after a hit.</summary>
     public const float BarShowTime = 1.5f;
@@ -32,7 +23,7 @@ public static class CreatureTuning
     public static readonly Stats Crawler = new(HitPoints: 30f, Damage: 4f, Speed: 0.05f, Reach: 4.6f);
 
     /// <summary>The fire-breathing crawler of the last sector.</summary>
-    public static readonly Stats Scorcher = new(HitPoints: 40f, Damage: 5f, Speed: 0.055f, Reach: 5.4f);
+    public static readonly Stats Scorcher = new(HitPoints: 40f, Damage: 3.5f, Speed: 0.055f, Reach: 5.4f);
 
     /// <summary>The big single walker.</summary>
     public static readonly Stats Brute = new(HitPoints: 320f, Damage: 22f, Speed: 0.028f, Reach: 6.5f);
@@ -41,7 +32,7 @@ public static class CreatureTuning
     public static readonly Stats Spitter = new(HitPoints: 50f, Damage: 6f, Speed: 0.04f, Reach: 12f);
 
     /// <summary>The flyer of the swarms; its reach is the attack range, its smell the range at which it notices players.</summary>
-    public static readonly Stats Stinger = new(HitPoints: 18f, Damage: 3f, Speed: 0.1f, Reach: 2.2f, Smell: 7f);
+    public static readonly Stats Stinger = new(HitPoints: 18f, Damage: 1.5f, Speed: 0.1f, Reach: 2.2f, Smell: 7f);
 
     /// <summary>The big single flyer of the last sector.</summary>
     public static readonly Stats Queen = new(HitPoints: 220f, Damage: 14f, Speed: 0.07f, Reach: 3.4f, Smell: 9f);
@@ -53,11 +44,10 @@ public static class CreatureTuning
         public Stats In(int sector)
         {
             var further = Math.Max(0, sector - 1);
-            var first = further == 0;
             return this with
             {
-                HitPoints = MathF.Round(HitPoints * (1f + HitPointsGrowth * further) * (first ? FirstSectorHitPoints : 1f)),
-                Damage = Damage * (1f + DamageGrowth * further) * (first ? FirstSectorDamage : 1f),
+                HitPoints = MathF.Round(HitPoints * (1f + HitPointsGrowth * further)),
+                Damage = Damage * (1f + DamageGrowth * further),
                 Speed = Speed * (1f + SpeedGrowth * further),
             };
         }

@@ -18,7 +18,7 @@ public static class ShipModule
     public static readonly Vector3 LandedPosition = new(-10f, FieldModule.GroundY + HullCentre, 0f);
 
     /// <summary>Full hit points of the ship.</summary>
-    public const float ShipHitPoints = 1000f;
+    public const float ShipHitPoints = 2200f;
 
     public static void Build(PlaySceneRefs refs)
     {

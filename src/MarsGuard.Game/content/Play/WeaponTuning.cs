@@ -31,10 +31,10 @@ public static class WeaponTuning
     public const string PlasmaHit = "HitPlasma";
 
     public static readonly Bullet Basic = new("SimpleBullet", 30f, 1.2f, 10f, Color.Hex("#ffe27a"), Color.Hex("#ff9a2a"), 0.22f, 0.7f, FlareHit, 30);
-    public static readonly Bullet Pellet = new("ShotGunBullet", 26f, 0.5f, 8f, Color.Hex("#ffc46a"), Color.Hex("#ff6a1a"), 0.18f, 0.45f, SparkHit, 60);
-    public static readonly Bullet Shard = new("IceBullet", 18f, 1.5f, 7f, Color.Hex("#e8fbff"), Palette.Ice, 0.3f, 0.75f, IceHit, 24);
-    public static readonly Bullet Round = new("MachineGunBullet", 36f, 1f, 4f, Color.Hex("#fff6c0"), Color.Hex("#ffd24a"), 0.14f, 0.55f, SparkHit, 60);
-    public static readonly Bullet Plasma = new("PlasmaBullet", 13f, 2.2f, 45f, Color.Hex("#ffd0ff"), Color.Hex("#d24aff"), 0.55f, 0.9f, PlasmaHit, 14);
+    public static readonly Bullet Pellet = new("ShotGunBullet", 26f, 0.5f, 14f, Color.Hex("#ffc46a"), Color.Hex("#ff6a1a"), 0.18f, 0.45f, SparkHit, 60);
+    public static readonly Bullet Shard = new("IceBullet", 18f, 1.5f, 12f, Color.Hex("#e8fbff"), Palette.Ice, 0.3f, 0.75f, IceHit, 24);
+    public static readonly Bullet Round = new("MachineGunBullet", 36f, 1f, 10f, Color.Hex("#fff6c0"), Color.Hex("#ffd24a"), 0.14f, 0.55f, SparkHit, 60);
+    public static readonly Bullet Plasma = new("PlasmaBullet", 13f, 2.2f, 110f, Color.Hex("#ffd0ff"), Color.Hex("#d24aff"), 0.55f, 0.9f, PlasmaHit, 14);
     public static readonly Bullet TurretShell = new("TurretBullet", 32f, 1.4f, 14f, Color.Hex("#ffffff"), Color.Hex("#6ad2ff"), 0.2f, 0.7f, FlareHit, 40);
     public static readonly Bullet DroneBolt = new("DroneBullet", 26f, 1.2f, 5f, Color.Hex("#d8ffd0"), Color.Hex("#5fbf6a"), 0.16f, 0.5f, SparkHit, 40);
 
