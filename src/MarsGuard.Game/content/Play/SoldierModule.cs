@@ -13,7 +13,7 @@ namespace MarsGuard.Game.Content.Play;
 public static class SoldierModule
 {
     /// <summary>Full hit points of the soldier.</summary>
-    public const float SoldierHitPoints = 160f;
+    public const float SoldierHitPoints = 200f;
 
     /// <summary>Pool tags of the soldier's bullets, one per weapon in unlock order.</summary>
     public static readonly string[] BulletTags = [WeaponTuning.Basic.Tag, WeaponTuning.Pellet.Tag, WeaponTuning.Shard.Tag, WeaponTuning.Round.Tag, WeaponTuning.Plasma.Tag];
