@@ -6,10 +6,11 @@ using MarsGuard.Game.Content.Play;
 namespace MarsGuard.Bench;
 
 /// <summary>
-/// A battle at its busiest, in the real play scene: 150 live creatures of the last sector (packs of crawlers,
-/// scorchers and spitters, stinger swarms, brutes) walking, flying, attacking and being hit, and 800 pooled bullets
-/// in flight from a gun that fires twelve a frame, a quarter of them into the creatures. Nothing dies, so the field
-/// stays full; every frame runs its frame, late and physics steps, animators, delayed calls and contacts.
+/// A battle at its busiest, in the real play scene: day 5 of the last sector (level 55's tables) landed and under
+/// way, with the soldier, both drones and the ship's turret firing, 150 live creatures of the last sector (packs of
+/// crawlers, scorchers and spitters, stinger swarms, brutes) walking, flying, attacking and being hit, and 800 pooled
+/// bullets in flight from a gun that fires twelve a frame, a quarter of them into the creatures. Nothing dies, so
+/// the field stays full; every frame runs its frame, late and physics steps, animators, delayed calls and contacts.
 /// </summary>
 public static class BattleBench
 {
@@ -24,6 +25,7 @@ public static class BattleBench
     public static void Run()
     {
         var host = Boot();
+        Land(host);
         var spawner = SpawnManager.Instance;
         var list = spawner.Level5Prefab;
         var ground = GameManager.Instance.Ground.Position.Y;
@@ -33,6 +35,13 @@ public static class BattleBench
         Field(list[1].pfb!, Stingers, ground, 6f);
         Field(list[2].pfb!, Brutes, ground, 0f);
         GameManager.Instance.SpaceShip.hitPoints = float.MaxValue;
+        foreach (var player in GameManager.Instance.getPlayers())
+        {
+            if (player.GetComponent<Destructable>() is { } health)
+            {
+                health.hitPoints = float.MaxValue;
+            }
+        }
 
         var gun = Gun(ground);
         // Let the creatures reach the ship and the bullets fill the air before measuring.
@@ -41,11 +50,12 @@ public static class BattleBench
         var figures = FrameSampler.Measure(() => host.Step(), frames: 5_000, minWarmupFrames: 600);
         FrameSampler.Print(
             "battle",
-            $"{Alive(spawner)} live creatures, {InFlight()} bullets in flight, {ShotsPerFrame} shots a frame, "
-            + $"{host.World.CountObjects()} objects, frame time 1/60 s",
+            $"level {InterLevelManager.Instance!.CurrentLevel}, {Alive(spawner)} live creatures, {InFlight()} bullets in flight, {ShotsPerFrame} shots a frame, "
+            + $"{ActiveDrones()} drones and the turret firing, {host.World.CountObjects()} objects, frame time 1/60 s",
             figures,
             goalMicroseconds: 2_000);
         GC.KeepAlive(gun);
+        Console.WriteLine($"  peak memory      {Environment.WorkingSet / (1024 * 1024)} MiB working set now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB at most (headless, no renderer)");
     }
 
     // The whole game as the hosts start it, up to its play scene.
@@ -63,6 +73,20 @@ public static class BattleBench
         host.RunUntil(() => host.World.Scenes.ActiveSceneName == "SampleScene", 2_000);
         host.Step();
         return host;
+    }
+
+    // Level 55 from its day button's way in: the tables, the landing, the players and drones brought in. The
+    // spawner's own waves are stopped so the field holds exactly the creatures placed below.
+    private static void Land(HeadlessHost host)
+    {
+        Prefs.SetInt("UnlockedLevels", 55);
+        var progress = InterLevelManager.Instance!;
+        progress.CurrentLevel = 55;
+        NWUIManager.Instance.PlayCurrentLevel();
+        host.RunUntil(() => NWSceneManager.Instance.IsBattleOn && GameManager.Instance.Player.ActiveInHierarchy && PausePanel.Instance.pauseButton.Interactable, 2_000);
+        host.RunFor(1.5);
+        SpawnManager.Instance.CancelInvoke("GroundSpawnner");
+        SpawnManager.Instance.CancelInvoke("checkDeadLoop");
     }
 
     // Creatures that never die, spread over the field to the right of the ship.
@@ -105,6 +129,16 @@ public static class BattleBench
 
     private static int Alive(SpawnManager spawner) => spawner.getWaveSize();
 
+    private static int ActiveDrones()
+    {
+        var n = 0;
+        foreach (var player in GameManager.Instance.getPlayers())
+        {
+            n += player.ActiveInHierarchy && player.GetComponentInChildren<DroneGun>() is not null ? 1 : 0;
+        }
+        return n;
+    }
+
     private static int InFlight()
     {
         var n = 0;
@@ -126,6 +160,8 @@ public static class BattleBench
 
         protected override void OnUpdate()
         {
+            // The turret discharges whenever it is charged, as a player pressing its button at once would.
+            SpaceShipGun.Instance.FireNow();
             for (var i = 0; i < ShotsPerFrame; i++)
             {
                 shot++;

@@ -12,6 +12,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["animator"] = AnimatorBench.Run,
         ["battle"] = BattleBench.Run,
+        ["autoplay"] = AutoplayBench.Run,
+        ["launch"] = LaunchBench.Run,
     };
 
     public static int Main(string[] args)

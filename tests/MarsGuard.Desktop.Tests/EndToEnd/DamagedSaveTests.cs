@@ -127,7 +127,7 @@ public sealed class DamagedSaveTests : IDisposable
             dump {data["dump.json"]}
             quit
             """);
-        return GameProcess.Run(["--headless", "--seed", "5", "--no-analytics", "--data-dir", data.Path, "--script", script], Limit);
+        return GameProcess.Run(["--headless", "--seed", "5", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", script], Limit);
     }
 
     private Dictionary<string, int> DumpedPrefs()

@@ -54,7 +54,7 @@ public sealed class QuitMidBattleTests : IDisposable
             frames 100000000
 
             """;
-        var args = new List<string> { "--seed", "7", "--no-analytics", "--mute", "--data-dir", data.Path, "--script" };
+        var args = new List<string> { "--seed", "7", "--no-analytics", "--no-ads", "--mute", "--data-dir", data.Path, "--script" };
 
         VirtualDisplay? display = null;
         try
@@ -115,7 +115,7 @@ public sealed class QuitMidBattleTests : IDisposable
             dump {restartDump}
             quit
             """);
-        var (exit, output) = GameProcess.Run(["--headless", "--seed", "8", "--no-analytics", "--data-dir", data.Path, "--script", restart], Limit);
+        var (exit, output) = GameProcess.Run(["--headless", "--seed", "8", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", restart], Limit);
         Assert.True(exit == 0, $"the restart exited {exit}:\n{output}");
         using var dump = JsonDocument.Parse(File.ReadAllText(restartDump));
         var prefs = dump.RootElement.GetProperty("prefs");

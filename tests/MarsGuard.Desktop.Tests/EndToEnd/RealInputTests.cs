@@ -36,7 +36,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 
         using var display = VirtualDisplay.Start(xvfb, data.Root);
         var input = new XInput(xdotool, display.Name);
-        using var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--data-dir", data.Path], environment: display.Environment);
+        using var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data.Path], environment: display.Environment);
         var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
         var screen = new Screenwatch(display, game);
         var (x, y, width, height) = input.Geometry(window);
@@ -146,7 +146,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
             quit
             """);
         var error = new StringWriter();
-        var exit = Program.Run(["--headless", "--seed", "12", "--no-analytics", "--data-dir", data["layout-data"], "--script", script], new StringReader(""), new StringWriter(), error);
+        var exit = Program.Run(["--headless", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data["layout-data"], "--script", script], new StringReader(""), new StringWriter(), error);
         Assert.True(exit == 0, $"the headless layout run failed: {error}");
 
         var centres = new Dictionary<string, Vector2>();

@@ -15,7 +15,7 @@ public sealed class WindowBattleTests : IDisposable
         var launcher = DisplayTools.WindowLauncher();
         var script = Path.Combine(Repository.Root, "tests", "scripts", "level11.txt");
 
-        var (exit, output) = GameProcess.Run(["--mute", "--seed", "11", "--no-analytics", "--data-dir", data.Path, "--script", script], Limit, launcher);
+        var (exit, output) = GameProcess.Run(["--mute", "--seed", "11", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", script], Limit, launcher);
 
         // The script itself waits for "Mission Success" and checks the paid 20 on the end screen.
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
