@@ -41,7 +41,6 @@ public static class RenderBench
         host.RunFor(4.0);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Screen.Width, Screen.Height, "MarsGuard render bench");
         Raylib.SetTargetFPS(0);
         try
