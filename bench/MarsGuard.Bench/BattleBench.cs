@@ -59,7 +59,7 @@ public static class BattleBench
     }
 
     // The whole game as the hosts start it, up to its play scene.
-    private static HeadlessHost Boot()
+    internal static HeadlessHost Boot()
     {
         Prefs.Use(PreferenceStore.InMemory());
         var host = new HeadlessHost(world =>
@@ -77,7 +77,7 @@ public static class BattleBench
 
     // Level 55 from its day button's way in: the tables, the landing, the players and drones brought in. The
     // spawner's own waves are stopped so the field holds exactly the creatures placed below.
-    private static void Land(HeadlessHost host)
+    internal static void Land(HeadlessHost host)
     {
         Prefs.SetInt("UnlockedLevels", 55);
         var progress = InterLevelManager.Instance!;
@@ -90,7 +90,7 @@ public static class BattleBench
     }
 
     // Creatures that never die, spread over the field to the right of the ship.
-    private static void Field(SceneObject template, int count, float ground, float height)
+    internal static void Field(SceneObject template, int count, float ground, float height)
     {
         var parent = SpawnManager.Instance.GroundEnemyParents;
         for (var i = 0; i < count; i++)
@@ -102,14 +102,14 @@ public static class BattleBench
     }
 
     // A pool manager like the scene's, with a bullet pool of 800 that lives long enough to keep them all in the air.
-    private static BenchGun Gun(float ground)
+    internal static Component Gun(float ground, int bullets = Bullets)
     {
         var scenePools = ObjectPoolManager.Instance!;
         var pools = new List<ObjectPoolManager.Pool>();
         foreach (var pool in scenePools.pools)
         {
             pools.Add(pool.tag == WeaponTuning.Basic.Tag
-                ? new ObjectPoolManager.Pool { tag = pool.tag, size = Bullets, prefab = PoolModule.Bullet(WeaponTuning.Basic with { TimeToLive = 2.5f }, CombatLayers.PlayerBullets) }
+                ? new ObjectPoolManager.Pool { tag = pool.tag, size = bullets, prefab = PoolModule.Bullet(WeaponTuning.Basic with { TimeToLive = 2.5f }, CombatLayers.PlayerBullets) }
                 : pool);
         }
         var holder = new SceneObject("BenchPools");

@@ -14,6 +14,7 @@ public static class Program
         ["battle"] = BattleBench.Run,
         ["autoplay"] = AutoplayBench.Run,
         ["launch"] = LaunchBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)

@@ -12,6 +12,25 @@ internal static class ArtRasterizer
     // Bilinear filtering reads one texel beyond an edge; two rings of bled colour also cover the mip levels below.
     private const int BleedRings = 2;
 
+    // The premultiplied float canvas is four times the size of the finished image; a backdrop's would be tens of
+    // megabytes of garbage per texture, and the large-object heap returns those late. One buffer, grown to the
+    // largest image so far, serves every rasterisation (textures are made on the window's thread only).
+    [ThreadStatic]
+    private static float[]? scratch;
+
+    private static float[] Scratch(int length)
+    {
+        if (scratch is null || scratch.Length < length)
+        {
+            scratch = new float[length];
+        }
+        else
+        {
+            Array.Clear(scratch, 0, length);
+        }
+        return scratch;
+    }
+
     /// <summary>The recipe drawn into an image of a size in pixels (the canvas is stretched onto it).</summary>
     public static ArtImage Rasterize(ArtRecipe recipe, int width, int height)
     {
@@ -19,7 +38,7 @@ internal static class ArtRasterizer
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"An image of {width} × {height} pixels cannot be drawn.");
         }
-        var canvas = new float[width * height * 4];
+        var canvas = Scratch(width * height * 4);
         var raster = new CoverageRasterizer();
         var painter = new Painter(canvas, width);
         var toCanvasPixels = Matrix3x2.CreateScale(width / recipe.Width, height / recipe.Height);

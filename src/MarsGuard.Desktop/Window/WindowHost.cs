@@ -34,7 +34,10 @@ internal sealed class WindowHost
     public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: everything is drawn into the canvas render target, which is not multisampled, and the
+        // window only receives that canvas as one axis-aligned quad; a multisampled window buffer bought nothing
+        // and cost about 28 MiB with a software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Screen.Width, Screen.Height, Title);
         if (!Raylib.IsWindowReady())
         {

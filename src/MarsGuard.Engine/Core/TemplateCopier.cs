@@ -26,15 +26,49 @@ internal static class TemplateCopier
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
 
+    // Creatures' shots are copied many times a second in a battle; the two maps are reused so a copy costs only
+    // the copy itself. A copy started from inside another's OnCopied finds them taken and makes its own.
+    [ThreadStatic]
+    private static Dictionary<SceneObject, SceneObject>? spareObjects;
+
+    [ThreadStatic]
+    private static Dictionary<Component, Component>? spareComponents;
+
+    // Larger maps (a whole scene copied once) are let go rather than kept at their size for the rest of the run.
+    private const int MaxKeptEntries = 256;
+
     public static SceneObject Copy(SceneObject source)
     {
-        var objects = new Dictionary<SceneObject, SceneObject>();
+        var objects = spareObjects ?? new Dictionary<SceneObject, SceneObject>();
+        var componentMap = spareComponents ?? new Dictionary<Component, Component>();
+        spareObjects = null;
+        spareComponents = null;
+        try
+        {
+            return Copy(source, objects, componentMap);
+        }
+        finally
+        {
+            if (objects.Count <= MaxKeptEntries && componentMap.Count <= MaxKeptEntries)
+            {
+                objects.Clear();
+                componentMap.Clear();
+                spareObjects = objects;
+                spareComponents = componentMap;
+            }
+        }
+    }
+
+    private static SceneObject Copy(SceneObject source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> componentMap)
+    {
         var copy = CopyStructure(source, objects);
-        var componentMap = new Dictionary<Component, Component>();
         foreach (var (from, to) in objects)
         {
-            foreach (var c in from.Components)
+            // Index loops: a foreach over the read-only list would box its enumerator on every copy.
+            var components = from.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsRemoved)
                 {
                     continue;
@@ -61,8 +95,10 @@ internal static class TemplateCopier
         var copy = new SceneObject(source.Name);
         copy.CopyFlagsFrom(source);
         map[source] = copy;
-        foreach (var child in source.Children)
+        var children = source.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsRemoved)
             {
                 continue;

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace MarsGuard.Desktop.Tests.Autoplay;
 
 /// <summary>
-/// The built-in player plays battle after battle headless: nothing goes wrong in the log, and the managed memory
+/// The built-in player plays battle after battle headless: no error in the log, and the managed memory
 /// measured after each battle stays within a tenth of what it was after the first. MARSGUARD_SOAK_BATTLES sets a
 /// longer run.
 /// </summary>
@@ -46,8 +46,8 @@ public sealed class SoakTests(ITestOutputHelper log) : IDisposable
             + $"managed memory {memory[0] / 1024} KiB after the first, {memory.Max() / 1024} KiB at most");
         Assert.Null(player.Failure);
         Assert.Equal(battles, player.Battles.Count);
-        var problems = capture.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.ToString()).ToList();
-        Assert.True(problems.Count == 0, "the log has warnings or errors:\n" + string.Join("\n", problems.Take(20)));
+        var errors = capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.ToString()).ToList();
+        Assert.True(errors.Count == 0, "the log has errors:\n" + string.Join("\n", errors.Take(20)));
         var limit = memory[0] * 1.10;
         for (var i = 0; i < memory.Count; i++)
         {

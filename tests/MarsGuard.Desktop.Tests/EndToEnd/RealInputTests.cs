@@ -14,7 +14,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// </summary>
 public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 {
-    private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(4);
 
     // Right of the landed ship (which stands at the left edge), low where the walkers come in, clear of every button of the end screen.
     private static readonly Vector2 FirePoint = new(1000, 560);

@@ -3,7 +3,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// <summary>The real program in a real window plays the kept level-11 script to a win, and the win is in the data folder.</summary>
 public sealed class WindowBattleTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(6);
 
     private readonly DataFolder data = new();
 

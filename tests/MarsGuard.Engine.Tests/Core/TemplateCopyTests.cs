@@ -295,4 +295,58 @@ public sealed class TemplateCopyTests
         Assert.Null(template.World);
         Assert.False(template.GetComponent<Probe>()!.IsActiveAndEnabled);
     }
+
+    /// <summary>Makes a copy of another template while it is itself being copied.</summary>
+    private sealed class Hatcher : Component
+    {
+        public SceneObject? Egg;
+        public SceneObject? Hatched;
+
+        protected internal override void OnCopied(Component source)
+        {
+            if (Egg is not null)
+            {
+                Hatched = SceneObject.Instantiate(Egg);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_is_copied_leaves_both_wired_to_themselves()
+    {
+        Hosts.SixtyHertz();
+        var (egg, _, outside) = BuildCreature();
+        var template = new SceneObject("nest");
+        var hatcher = new SceneObject("hatcher", template).AddComponent<Hatcher>();
+        hatcher.Egg = egg;
+        var (inner, _, _) = BuildCreature();
+        inner.SetParent(template);
+
+        var copy = SceneObject.Instantiate(template);
+        var walker = copy.FindRequired("walker").GetRequired<Creature>();
+        var hatched = copy.FindRequired("hatcher").GetRequired<Hatcher>().Hatched!.GetRequired<Creature>();
+
+        Assert.Same(copy.FindRequired("walker/head"), walker.Head);
+        Assert.Same(hatched.Owner.FindRequired("head"), hatched.Head);
+        Assert.Same(hatched.Owner.FindRequired("head").GetComponent<Marker>(), hatched.OwnMarker);
+        Assert.Same(outside, hatched.Outside);
+    }
+
+    [Fact]
+    public void A_copy_does_not_carry_over_what_the_previous_copy_mapped()
+    {
+        Hosts.SixtyHertz();
+        var (first, _, _) = BuildCreature();
+        var firstHead = first.FindRequired("head");
+        var second = new SceneObject("watcher");
+        var watcher = second.AddComponent<Creature>();
+        watcher.Head = firstHead;
+        watcher.Legs = new List<SceneObject> { firstHead };
+
+        SceneObject.Instantiate(first);
+        var copy = SceneObject.Instantiate(second).GetRequired<Creature>();
+
+        Assert.Same(firstHead, copy.Head);
+        Assert.Equal(new[] { firstHead }, copy.Legs);
+    }
 }
