@@ -48,6 +48,18 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.True(PreferenceStore.Open(DataDir).GetInt("UnlockedLevels") > 11);
     }
 
+    [Fact]
+    public void Autoplay_picks_up_the_coins_the_walkers_leave()
+    {
+        var exit = Program.Run(["--headless", "--seed", "4", "--no-analytics", "--no-ads", "--data-dir", DataDir, "--autoplay-levels", "1"], new StringReader(""), output, error);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var first = BattleLine().Match(output.ToString().Split('\n').First(l => l.StartsWith("battle 1:")).TrimEnd());
+        Assert.Equal("won", first.Groups["result"].Value);
+        // Day 1 pays 20; everything above it came from coins tapped during the fight.
+        Assert.True(int.Parse(first.Groups["after"].Value) > 20, $"no coins picked up: {first.Value}");
+    }
+
     [Theory]
     [InlineData(new[] { "--autoplay", "--script", "x.txt" }, "--autoplay and --script cannot be used together")]
     [InlineData(new[] { "--autoplay-levels", "0" }, "--autoplay-levels must be 1 or more, not 0")]
