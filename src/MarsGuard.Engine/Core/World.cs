@@ -19,6 +19,7 @@ public sealed class World
     private readonly List<(SceneObject Object, double Due)> delayedRemovals = new();
     private readonly List<Component> componentRemovals = new();
     private readonly List<IWorldSystem> systems = new();
+    private readonly SpareCopies spareCopies = new();
     private bool listsDirty;
     private bool drawing;
 
@@ -439,9 +440,41 @@ public sealed class World
             listsDirty = false;
         }
         Scheduler.Compact();
+        if (spareCopies.HasRetiring)
+        {
+            ShelveRemovedCopies();
+        }
         Clock.EndFrame();
         FrameEnded?.Invoke();
     }
+
+    // Nothing of the world may still point at a copy when it goes on the shelf: the step lists and the
+    // delayed calls were compacted above; the delayed removals, first runs and system entries of removed
+    // objects, which would otherwise only be dropped when their turn comes, go now.
+    private void ShelveRemovedCopies()
+    {
+        for (var i = delayedRemovals.Count - 1; i >= 0; i--)
+        {
+            if (delayedRemovals[i].Object.IsRemoved)
+            {
+                delayedRemovals.RemoveAt(i);
+            }
+        }
+        for (var i = pendingStarts.Count - 1; i >= 0; i--)
+        {
+            if (pendingStarts[i].IsRemoved)
+            {
+                pendingStarts.RemoveAt(i);
+            }
+        }
+        for (var si = 0; si < systems.Count; si++)
+        {
+            systems[si].DropRemoved();
+        }
+        spareCopies.Shelve();
+    }
+
+    internal SceneObject? TakeSpareCopy(SceneObject template) => spareCopies.Take(template);
 
     private void ApplyRemovals()
     {
@@ -482,6 +515,7 @@ public sealed class World
         }
         o.DetachFromParentForRemoval();
         MarkRemoved(o);
+        spareCopies.Retire(o);
         listsDirty = true;
     }
 
@@ -542,6 +576,8 @@ public sealed class World
                 RemoveNow(r);
             }
         }
+        // The kept copies belong to the templates of the scene that went.
+        spareCopies.Clear();
         AdoptScene(scene);
     }
 
