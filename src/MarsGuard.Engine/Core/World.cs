@@ -303,9 +303,10 @@ public sealed class World
     private static void SetWorld(SceneObject o, World? world)
     {
         o.World = world;
-        foreach (var child in o.Children)
+        // An index walk: a foreach over the read-only list would box its enumerator for every copy with children.
+        for (var i = 0; i < o.ChildCount; i++)
         {
-            SetWorld(child, world);
+            SetWorld(o.GetChild(i), world);
         }
     }
 
