@@ -84,10 +84,12 @@ public sealed class SceneObject
 
     /// <summary>
     /// On a template: the copies that <c>Instantiate</c> makes of it into a running world are kept by that world
-    /// when removed and made into later copies of it again, restored to exactly what a
-    /// fresh copy would be (fields, flags, transform, engine state), instead of being built anew. Only for
-    /// short-lived copies, such as shots, that nothing holds on to once they are removed: a reference kept past
-    /// the removal would see the object come back as a new copy. Copies do not carry the mark themselves.
+    /// when removed (from the end of the frame of their removal until the next scene change) and made into later
+    /// copies of it again, restored to exactly what a fresh copy would be: every field of every component, the
+    /// flags, names and transforms, and the engine state, with lists and arrays of components made anew as for a
+    /// fresh copy. A copy whose children or components changed is not reused. Only for short-lived copies, such as
+    /// shots, that nothing holds on to once they are removed: a reference kept past the removal would see the
+    /// object come back as a new copy. Copies do not carry the mark themselves.
     /// </summary>
     public bool ReuseCopies { get; set; }
 
