@@ -21,9 +21,14 @@ public sealed class CopyReuseTests
         public SceneObject? Trail;
         public SceneObject? Outside;
         public int Calls;
+        private readonly List<string> hits = new();
         private bool spent;
 
         public bool Spent => spent;
+
+        public IReadOnlyList<string> Hits => hits;
+
+        public void Hit(string what) => hits.Add(what);
 
         public void Spend() => spent = true;
 
@@ -66,6 +71,7 @@ public sealed class CopyReuseTests
         shot.Damage = 99f;
         shot.Flight.Bounces = 7;
         shot.Marks.Add(3);
+        shot.Hit("ship");
         shot.Spend();
         shot.Enabled = false;
         shot.Trail!.SetActive(true);
@@ -105,6 +111,8 @@ public sealed class CopyReuseTests
         Assert.Equal(4f, shot.Damage);
         Assert.Equal(new Flight { Speed = 11f, Bounces = 1 }, shot.Flight);
         Assert.False(shot.Spent);
+        Assert.Empty(shot.Hits);
+        Assert.NotSame(source.Hits, shot.Hits);
         Assert.True(shot.Enabled);
         Assert.True(shot.IsActiveAndEnabled);
         Assert.Equal([1, 2], shot.Marks);
