@@ -5,7 +5,8 @@ namespace MarsGuard.Engine;
 /// <summary>
 /// The running game: the live scene objects, the clock, input, delayed calls, sequences, scenes and engine systems.
 /// One frame is <see cref="Tick"/>: input, pending first runs, fixed physics steps, frame steps, delayed calls,
-/// sequences, late steps, then the end of the frame (removals, scene switch, frame-end listeners).
+/// sequences, late steps, then the end of the frame (removals, scene switch, removed reusable copies put by for
+/// their templates, frame-end listeners).
 /// </summary>
 public sealed class World
 {
