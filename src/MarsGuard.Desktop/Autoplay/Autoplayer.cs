@@ -479,7 +479,7 @@ internal sealed class Autoplayer
     {
         var progress = InterLevelManager.Instance!;
         var best = BestWeapon(soldier, progress.getNumOfAllowedGuns());
-        if (best != soldier.gunIndex && Click("SWAP"))
+        if (best != HeldWeapon(soldier) && Click("SWAP"))
         {
             nextButtonTime = Now + ButtonCooldown;
             return;
@@ -542,6 +542,11 @@ internal sealed class Autoplayer
         return 0;
     }
 
+    // The gun in the soldier's hand, as the HUD shows it. The swap position is no guide: a new battle puts the
+    // basic gun in his hand but leaves the position where the last battle's swaps left it, so trusting it kept
+    // the soldier on the basic gun for whole battles while his shotgun rounds sat unused.
+    private static int HeldWeapon(PlayerInputController soldier) => Array.IndexOf(soldier.guns, soldier.currentGun);
+
     // A shot is a new fire time on the soldier's gun that a round paid for (the basic gun's rounds never drop).
     private void CountShotsAndKills(PlayerInputController soldier)
     {
@@ -552,7 +557,7 @@ internal sealed class Autoplayer
         }
         var next = soldier.liveGun.nextFireAllowed;
         var ammo = CurrentAmmo();
-        if (next != lastNextFire && (soldier.gunIndex == 0 || ammo < lastAmmo))
+        if (next != lastNextFire && (HeldWeapon(soldier) == 0 || ammo < lastAmmo))
         {
             battle.Shots++;
         }

@@ -110,6 +110,22 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal(0, atSecondBattle["money"]);
     }
 
+    [Fact]
+    public void Autoplay_swaps_by_the_gun_in_hand_and_fires_in_every_battle()
+    {
+        // A new battle hands the soldier the basic gun but keeps the swap position of the last one: a player going
+        // by that position believed he held the shotgun, never swapped, and his shots (counted by the rounds of
+        // the gun he thought he held) came to 0 for whole battles of sector 2 on.
+        var store = PreferenceStore.InMemory();
+        store.SetInt("UnlockedLevels", 21);
+        store.SetInt("GunShotGun", 60);
+        var player = Play(store, 6, seed: 3, stopWhen: _ => false);
+
+        Assert.Null(player.Failure);
+        Assert.Equal(6, player.Battles.Count);
+        Assert.All(player.Battles, b => Assert.True(b.Shots > 0, $"no shot counted: {b}"));
+    }
+
     // Plays headless under the built-in player until it has played that many battles or the condition holds.
     // moneyAtEndScreen sets the purse once the first end screen is up, so that the shop sees a known sum.
     private static Autoplayer Play(PreferenceStore store, int battles, int seed, Func<Autoplayer, bool> stopWhen, int? moneyAtEndScreen = null)
