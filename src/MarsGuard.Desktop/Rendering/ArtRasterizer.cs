@@ -12,35 +12,97 @@ internal static class ArtRasterizer
     // Bilinear filtering reads one texel beyond an edge; two rings of bled colour also cover the mip levels below.
     private const int BleedRings = 2;
 
-    // The premultiplied float canvas is four times the size of the finished image; a backdrop's would be tens of
-    // megabytes of garbage per texture, and the large-object heap returns those late. One buffer, grown to the
-    // largest image so far, serves every rasterisation (textures are made on the window's thread only).
-    [ThreadStatic]
-    private static float[]? scratch;
+    // The premultiplied float canvas is four times the size of the finished image; a backdrop's whole canvas would be
+    // over twenty megabytes that the large-object heap keeps for good. The image is drawn in bands of rows instead,
+    // every shape painted into one band at a time, so the float buffer stays at this many pixels whatever the size.
+    private const int BandPixels = 1 << 16;
 
-    private static float[] Scratch(int length)
+    // One band buffer serves every rasterisation (textures are made on the window's thread only).
+    [ThreadStatic]
+    private static float[]? band;
+
+    private static float[] Band(int length)
     {
-        if (scratch is null || scratch.Length < length)
+        if (band is null || band.Length < length)
         {
-            scratch = new float[length];
+            band = new float[length];
         }
-        else
-        {
-            Array.Clear(scratch, 0, length);
-        }
-        return scratch;
+        return band;
     }
 
     /// <summary>The recipe drawn into an image of a size in pixels (the canvas is stretched onto it).</summary>
     public static ArtImage Rasterize(ArtRecipe recipe, int width, int height)
     {
+        RequireDrawable(width, height);
+        var pixels = new byte[width * height * 4];
+        Rasterize(recipe, width, height, pixels);
+        return new ArtImage(width, height, pixels);
+    }
+
+    /// <summary>
+    /// The recipe drawn into RGBA bytes of a size in pixels (straight alpha, rows top to bottom), for a caller that
+    /// owns the memory; every byte of <paramref name="pixels"/> is written.
+    /// </summary>
+    public static void Rasterize(ArtRecipe recipe, int width, int height, Span<byte> pixels) =>
+        Rasterize(recipe, width, height, pixels, BandPixels);
+
+    /// <summary>As above, in bands of at most <paramref name="bandPixels"/> pixels (at least one row each).</summary>
+    internal static void Rasterize(ArtRecipe recipe, int width, int height, Span<byte> pixels, int bandPixels)
+    {
+        RequireDrawable(width, height);
+        if (pixels.Length != width * height * 4)
+        {
+            throw new ArgumentException($"An image of {width} × {height} pixels takes {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        }
+        var parts = Outlines(recipe, width, height);
+        var rows = Math.Clamp(bandPixels / width, 1, height);
+        var canvas = Band(width * rows * 4);
+        var raster = new CoverageRasterizer();
+        var painter = new Painter(canvas, width);
+        var known = new ulong[(width * height + 63) / 64];
+        var rowKnown = new bool[height];
+        for (var top = 0; top < height; top += rows)
+        {
+            var end = Math.Min(height, top + rows);
+            Array.Clear(canvas, 0, width * (end - top) * 4);
+            painter.BandTop = top;
+            foreach (var part in parts)
+            {
+                if (part.Bottom < top || part.Top >= end)
+                {
+                    continue;
+                }
+                raster.Clear();
+                if (part.LineWidth is { } line)
+                {
+                    ShapeOutline.AddStroke(raster, part.Outline, part.Closed, line);
+                }
+                else
+                {
+                    raster.AddContour(part.Outline);
+                }
+                painter.Paint(raster, width, top, end, part.Paint, part.Shape, part.FromPixels);
+            }
+            ToBytes(canvas, top, end, width, pixels, known, rowKnown);
+        }
+        Bleed(pixels, known, rowKnown, width, height);
+    }
+
+    private static void RequireDrawable(int width, int height)
+    {
         if (width < 1 || height < 1 || width > 8192 || height > 8192)
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"An image of {width} × {height} pixels cannot be drawn.");
         }
-        var canvas = Scratch(width * height * 4);
-        var raster = new CoverageRasterizer();
-        var painter = new Painter(canvas, width);
+    }
+
+    // One paint of a shape in pixels: its fill area, its outline's stroke or a line, with the rows it can touch.
+    private readonly record struct Part(ArtShape Shape, Fill Paint, Matrix3x2 FromPixels, Vector2[] Outline, float? LineWidth, bool Closed, int Top, int Bottom);
+
+    // The outlines are flattened once and replayed for every band.
+    private static List<Part> Outlines(ArtRecipe recipe, int width, int height)
+    {
+        var parts = new List<Part>(recipe.Shapes.Count);
         var toCanvasPixels = Matrix3x2.CreateScale(width / recipe.Width, height / recipe.Height);
         foreach (var shape in recipe.Shapes)
         {
@@ -50,27 +112,38 @@ internal static class ArtRasterizer
                 continue;
             }
             var scale = ShapeOutline.ScaleOf(toPixels);
-            raster.Clear();
             if (shape.Kind == ArtShapeKind.Polyline)
             {
-                ShapeOutline.AddStroke(raster, ShapeOutline.Path(shape, toPixels), closed: false, shape.LineWidth * scale);
-                painter.Paint(raster, width, height, shape.Fill, shape, fromPixels);
+                parts.Add(MakePart(shape, shape.Fill, fromPixels, ShapeOutline.Path(shape, toPixels), shape.LineWidth * scale, closed: false));
                 continue;
             }
             var outline = ShapeOutline.Area(shape, toPixels);
             if (!shape.Fill.IsInvisible)
             {
-                raster.AddContour(outline);
-                painter.Paint(raster, width, height, shape.Fill, shape, fromPixels);
+                parts.Add(MakePart(shape, shape.Fill, fromPixels, outline, null, closed: true));
             }
             if (shape.Stroke is { } stroke && stroke.Color.A > 0)
             {
-                raster.Clear();
-                ShapeOutline.AddStroke(raster, outline, closed: true, stroke.Width * scale);
-                painter.Paint(raster, width, height, Fill.Solid(stroke.Color), shape, fromPixels);
+                parts.Add(MakePart(shape, Fill.Solid(stroke.Color), fromPixels, outline, stroke.Width * scale, closed: true));
             }
         }
-        return new ArtImage(width, height, ToBytes(canvas, width, height));
+        return parts;
+    }
+
+    private static Part MakePart(ArtShape shape, Fill paint, Matrix3x2 fromPixels, Vector2[] outline, float? lineWidth, bool closed)
+    {
+        var minY = float.MaxValue;
+        var maxY = float.MinValue;
+        foreach (var p in outline)
+        {
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        // A stroke reaches half its width past the outline; a row more on each side covers rounding.
+        var reach = MathF.Abs(lineWidth ?? 0f) / 2f + 1f;
+        var top = float.IsFinite(minY) ? (int)Math.Clamp(MathF.Floor(minY - reach), int.MinValue / 2, int.MaxValue / 2) : int.MaxValue / 2;
+        var bottom = float.IsFinite(maxY) ? (int)Math.Clamp(MathF.Ceiling(maxY + reach), int.MinValue / 2, int.MaxValue / 2) : int.MinValue / 2;
+        return new Part(shape, paint, fromPixels, outline, lineWidth, closed, top, bottom);
     }
 
     /// <summary>A soft round dot for particles without art: opaque white in the middle, fading smoothly to the rim.</summary>
@@ -94,45 +167,56 @@ internal static class ArtRasterizer
         return new ArtImage(size, size, pixels);
     }
 
-    // Undoes the premultiplication and gives fully transparent pixels the colour of their painted neighbours,
-    // so bilinear filtering at an edge blends towards the edge's colour instead of towards black.
-    private static byte[] ToBytes(float[] canvas, int width, int height)
+    // Undoes the premultiplication of a band's rows into the image, and marks which pixels were painted.
+    private static void ToBytes(float[] canvas, int top, int end, int width, Span<byte> bytes, ulong[] known, bool[] rowKnown)
     {
-        var bytes = new byte[width * height * 4];
-        var known = new bool[width * height];
-        for (var p = 0; p < width * height; p++)
+        for (var y = top; y < end; y++)
         {
-            var a = canvas[p * 4 + 3];
-            if (a <= 1f / 512f)
+            var any = false;
+            for (var x = 0; x < width; x++)
             {
-                continue;
+                var c = ((y - top) * width + x) * 4;
+                var p = y * width + x;
+                var a = canvas[c + 3];
+                if (a <= 1f / 512f)
+                {
+                    bytes.Slice(p * 4, 4).Clear();
+                    continue;
+                }
+                any = true;
+                known[p >> 6] |= 1UL << (p & 63);
+                bytes[p * 4] = ToByte(canvas[c] / a);
+                bytes[p * 4 + 1] = ToByte(canvas[c + 1] / a);
+                bytes[p * 4 + 2] = ToByte(canvas[c + 2] / a);
+                bytes[p * 4 + 3] = ToByte(a);
             }
-            known[p] = true;
-            bytes[p * 4] = ToByte(canvas[p * 4] / a);
-            bytes[p * 4 + 1] = ToByte(canvas[p * 4 + 1] / a);
-            bytes[p * 4 + 2] = ToByte(canvas[p * 4 + 2] / a);
-            bytes[p * 4 + 3] = ToByte(a);
+            rowKnown[y] = any;
         }
+    }
+
+    private static bool IsKnown(ulong[] known, int p) => (known[p >> 6] & (1UL << (p & 63))) != 0;
+
+    // Gives fully transparent pixels the colour of their painted neighbours, so bilinear filtering at an edge
+    // blends towards the edge's colour instead of towards black.
+    private static void Bleed(Span<byte> bytes, ulong[] known, bool[] rowKnown, int width, int height)
+    {
         var filled = new List<int>();
-        var rowKnown = new bool[height];
+        var wasKnown = new bool[height];
         for (var ring = 0; ring < BleedRings; ring++)
         {
             filled.Clear();
-            for (var y = 0; y < height; y++)
-            {
-                rowKnown[y] = Array.IndexOf(known, true, y * width, width) >= 0;
-            }
+            rowKnown.CopyTo(wasKnown, 0);
             for (var y = 0; y < height; y++)
             {
                 // Only rows next to painted ones can take colour in this ring; large empty margins cost nothing.
-                if (!rowKnown[y] && !(y > 0 && rowKnown[y - 1]) && !(y + 1 < height && rowKnown[y + 1]))
+                if (!wasKnown[y] && !(y > 0 && wasKnown[y - 1]) && !(y + 1 < height && wasKnown[y + 1]))
                 {
                     continue;
                 }
                 for (var x = 0; x < width; x++)
                 {
                     var p = y * width + x;
-                    if (known[p])
+                    if (IsKnown(known, p))
                     {
                         continue;
                     }
@@ -142,7 +226,7 @@ internal static class ArtRasterizer
                         for (var nx = Math.Max(0, x - 1); nx <= Math.Min(width - 1, x + 1); nx++)
                         {
                             var q = ny * width + nx;
-                            if (known[q])
+                            if (IsKnown(known, q))
                             {
                                 r += bytes[q * 4];
                                 g += bytes[q * 4 + 1];
@@ -162,10 +246,10 @@ internal static class ArtRasterizer
             }
             foreach (var p in filled)
             {
-                known[p] = true;
+                known[p >> 6] |= 1UL << (p & 63);
+                rowKnown[p / width] = true;
             }
         }
-        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -189,7 +273,10 @@ internal static class ArtRasterizer
             this.width = width;
         }
 
-        public void Paint(CoverageRasterizer raster, int w, int h, Fill paint, ArtShape shape, Matrix3x2 inverse)
+        /// <summary>The image row the canvas's first row holds.</summary>
+        public int BandTop { get; set; }
+
+        public void Paint(CoverageRasterizer raster, int w, int firstRow, int endRow, Fill paint, ArtShape shape, Matrix3x2 inverse)
         {
             fill = paint;
             opacity = shape.Opacity;
@@ -200,7 +287,7 @@ internal static class ArtRasterizer
             var (sin, cos) = MathF.SinCos(paint.Angle * MathHelpers.Deg2Rad);
             direction = new Vector2(cos, sin);
             extent = MathF.Max(1e-4f, MathF.Abs(boundsSize.X * cos) + MathF.Abs(boundsSize.Y * sin));
-            raster.Rasterize(w, h, this);
+            raster.Rasterize(w, firstRow, endRow, this);
         }
 
         public void Row(int y, int x0, ReadOnlySpan<float> coverage)
@@ -214,7 +301,7 @@ internal static class ArtRasterizer
                 }
                 var x = x0 + i;
                 var (r, g, b, a) = ColorAt(x + 0.5f, y + 0.5f);
-                var k = (y * width + x) * 4;
+                var k = ((y - BandTop) * width + x) * 4;
                 a *= c;
                 var keep = 1f - a;
                 canvas[k] = r * c + canvas[k] * keep;

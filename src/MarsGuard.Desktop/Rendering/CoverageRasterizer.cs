@@ -93,9 +93,12 @@ internal sealed class CoverageRasterizer
     }
 
     /// <summary>Hands the coverage of every touched row inside a width × height image to a sink, top to bottom.</summary>
-    public void Rasterize(int width, int height, ICoverageSink sink)
+    public void Rasterize(int width, int height, ICoverageSink sink) => Rasterize(width, 0, height, sink);
+
+    /// <summary>Hands the coverage of the touched rows from <paramref name="firstRow"/> up to (not including) <paramref name="endRow"/>, top to bottom.</summary>
+    public void Rasterize(int width, int firstRow, int endRow, ICoverageSink sink)
     {
-        if (edgeCount == 0)
+        if (edgeCount == 0 || endRow <= firstRow)
         {
             return;
         }
@@ -107,8 +110,8 @@ internal sealed class CoverageRasterizer
         Array.Sort(edges, 0, edgeCount, EdgeOrder.Instance);
         active.Clear();
         var next = 0;
-        var top = Math.Max(0, (int)MathF.Floor(minY));
-        var bottom = Math.Min(height - 1, (int)MathF.Ceiling(maxY));
+        var top = Math.Max(firstRow, (int)MathF.Floor(minY));
+        var bottom = Math.Min(endRow - 1, (int)MathF.Ceiling(maxY));
         while (next < edgeCount && edges[next].Y1 <= top)
         {
             next++;

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using MarsGuard.Engine;
+using MarsGuard.Game.Content;
 using Raylib_cs;
 
 namespace MarsGuard.Desktop.Rendering;
@@ -9,8 +11,14 @@ namespace MarsGuard.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>Texture pixels per world unit: a little above the canvas's 72 per unit at the usual camera, so sprites are never blown up.</summary>
+    /// <summary>
+    /// Texture pixels per world unit for art that fits on the canvas: two and a half times the battle camera's,
+    /// so the small sprites the UI shows larger than the world does (icons, portraits) stay sharp.
+    /// </summary>
     public const float PixelsPerUnit = 100f;
+
+    /// <summary>Canvas pixels per world unit under the battle camera: 720 rows show 18 units.</summary>
+    public const float CameraPixelsPerUnit = Screen.Height / (2f * Tuning.CameraSize);
 
     /// <summary>The longest texture side.</summary>
     public const int MaxSize = 2048;
@@ -46,7 +54,7 @@ internal sealed class TextureCache : IDisposable
                 return default;
             }
             Log.Warning($"Sprite name '{sprite.Name}' is used for two different pieces of art; give each its own name.");
-            var texture = Upload(Rasterize(sprite));
+            var texture = Make(sprite);
             byArt[sprite.Art] = texture;
             return texture;
         }
@@ -54,7 +62,7 @@ internal sealed class TextureCache : IDisposable
         {
             return default;
         }
-        var made = Upload(Rasterize(sprite));
+        var made = Make(sprite);
         byName[sprite.Name] = new Entry(sprite.Art, made);
         return made;
     }
@@ -81,20 +89,21 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>The texture size for a sprite: its world size at <see cref="PixelsPerUnit"/>, shrunk to fit <see cref="MaxSize"/>.</summary>
+    /// <summary>
+    /// The texture size for a sprite: its world size at <see cref="PixelsPerUnit"/>, but never more than it is ever
+    /// drawn on the canvas (its size under the battle camera, or the whole canvas when the UI fills it), and
+    /// shrunk to fit <see cref="MaxSize"/>.
+    /// </summary>
     public static (int Width, int Height) ResolutionFor(Sprite sprite)
     {
-        var w = sprite.Width * PixelsPerUnit;
-        var h = sprite.Height * PixelsPerUnit;
+        // A backdrop or a full-screen picture drawn from a texture larger than the canvas only costs memory:
+        // every frame samples it down to canvas pixels again. The canvas is what the window shows, scaled.
+        var fillsCanvas = MathF.Min(Screen.Width / sprite.Width, Screen.Height / sprite.Height);
+        var density = MathF.Min(PixelsPerUnit, MathF.Max(CameraPixelsPerUnit, fillsCanvas));
+        var w = sprite.Width * density;
+        var h = sprite.Height * density;
         var fit = MathF.Min(1f, MaxSize / MathF.Max(w, h));
         return (Math.Clamp((int)MathF.Round(w * fit), 1, MaxSize), Math.Clamp((int)MathF.Round(h * fit), 1, MaxSize));
-    }
-
-    /// <summary>The sprite's art as an image at its texture size.</summary>
-    public static ArtImage Rasterize(Sprite sprite)
-    {
-        var (w, h) = ResolutionFor(sprite);
-        return ArtRasterizer.Rasterize(sprite.Art, w, h);
     }
 
     public void Dispose()
@@ -126,22 +135,44 @@ internal sealed class TextureCache : IDisposable
 
     private bool CanUpload() => !disposed && Raylib.IsWindowReady();
 
+    // The pixels live in native memory only until the driver has its copy: a backdrop's megabytes never reach the
+    // managed heap, where the large-object heap would keep them after the texture exists.
+    private static unsafe Texture2D Make(Sprite sprite)
+    {
+        var (w, h) = ResolutionFor(sprite);
+        var length = (nuint)w * (nuint)h * 4;
+        var pixels = (byte*)NativeMemory.Alloc(length);
+        try
+        {
+            ArtRasterizer.Rasterize(sprite.Art, w, h, new Span<byte>(pixels, (int)length));
+            return Upload(pixels, w, h);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
+    }
+
     private static unsafe Texture2D Upload(ArtImage image)
     {
-        Texture2D texture;
         fixed (byte* pixels = image.Pixels)
         {
-            // Raylib copies the pixels to the GPU inside the call, so a pinned managed array is enough here.
-            var raw = new Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(raw);
+            return Upload(pixels, image.Width, image.Height);
         }
+    }
+
+    private static unsafe Texture2D Upload(byte* pixels, int width, int height)
+    {
+        // Raylib copies the pixels to the GPU inside the call, so the caller's buffer may go right after.
+        var raw = new Image
+        {
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(raw);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Repeating wrap would let filtering pull the opposite edge's texels into a sprite's border.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -153,6 +153,35 @@ public class ArtRasterizerTests
         Assert.Equal((0, 0, 0, 0), image.At(0, 8));
     }
 
+    // Shapes across band edges, a gradient, a stroke, a line and an empty margin whose bled ring sits on a band edge.
+    private static readonly ArtRecipe Banded = new ArtRecipe(64, 48)
+        .Rect(0, 0, 64, 20, Fill.Linear(Red, Blue))
+        .Circle(30, 26, 15, Blue, Stroke.Of(Red, 3))
+        .Polyline([new(4, 44), new(30, 9), new(60, 40)], 4, new Color(240, 200, 40))
+        .Rect(10, 41, 20, 4, new Color(40, 200, 90));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(64)]
+    [InlineData(64 * 7)]
+    [InlineData(64 * 20)]
+    [InlineData(100)]
+    public void BandsOfAnyHeightGiveTheSameImageAsOnePass(int bandPixels)
+    {
+        var whole = Draw(Banded);
+        var pixels = new byte[whole.Pixels.Length];
+        // Leftovers of an earlier image in the caller's memory must not show through.
+        Array.Fill(pixels, (byte)0xA5);
+        ArtRasterizer.Rasterize(Banded, 64, 48, pixels, bandPixels);
+        Assert.Equal(whole.Pixels, pixels);
+    }
+
+    [Fact]
+    public void AnImageBufferOfTheWrongSizeIsRefused()
+    {
+        Assert.Throws<ArgumentException>(() => ArtRasterizer.Rasterize(Banded, 64, 48, new byte[64 * 48 * 4 - 4]));
+    }
+
     [Fact]
     public void TheSoftDotIsOpaqueInTheMiddleAndClearAtTheRim()
     {

@@ -10,9 +10,17 @@ public class TextureCacheTests
     [Theory]
     [InlineData(1f, 1f, 100, 100)]
     [InlineData(2.56f, 1.6f, 256, 160)]
-    [InlineData(30f, 10f, 2048, 683)]
+    [InlineData(7f, 6f, 700, 600)]
     [InlineData(0.001f, 0.5f, 1, 50)]
-    public void TexturesMatchTheSpritesWorldSizeWithinTheLimit(float width, float height, int pixelsWide, int pixelsHigh)
+    // Larger than the canvas can show at the world density: cut to the canvas, or to the size under the camera.
+    [InlineData(32f, 18f, 1280, 720)]
+    [InlineData(16f, 9f, 1280, 720)]
+    [InlineData(30f, 10f, 1280, 427)]
+    [InlineData(48f, 18f, 1920, 720)]
+    [InlineData(48f, 1.75f, 1920, 70)]
+    // And never past the longest side a texture may have.
+    [InlineData(120f, 10f, 2048, 171)]
+    public void TexturesMatchTheSpritesWorldSizeButNotMoreThanTheCanvasShows(float width, float height, int pixelsWide, int pixelsHigh)
     {
         Assert.Equal((pixelsWide, pixelsHigh), TextureCache.ResolutionFor(new Sprite("s", width, height, Art)));
     }

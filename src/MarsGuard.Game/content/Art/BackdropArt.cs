@@ -14,7 +14,12 @@ public static class BackdropArt
     // The horizon line, where the far hills meet the plain the battle is fought on.
     private const float HorizonY = 470f;
 
+    // The sector panel shows a backdrop at 172 pixels across. A small sprite takes its texture's detail from its
+    // size, as the icons do (a hundred texels a unit), so this one is twice as fine as the panel shows it.
+    private const float ThumbnailWidth = 3.44f;
+
     private static readonly Sprite?[] Cache = new Sprite?[6];
+    private static readonly Sprite?[] Thumbnails = new Sprite?[6];
 
     /// <summary>Names of the looks, by backdrop index.</summary>
     public static readonly string[] Names =
@@ -25,6 +30,13 @@ public static class BackdropArt
     /// <summary>The backdrop sprite of an index (0 briefing, 1 to 5 the sectors), sized to the camera's view.</summary>
     public static Sprite Get(int index, float worldWidth, float worldHeight) =>
         Cache[index] ??= new Sprite("backdrop-" + index, worldWidth, worldHeight, Recipe(index));
+
+    /// <summary>
+    /// The backdrop of an index as a small picture, with a texture of its own: drawn from the full backdrop's, the
+    /// panel would keep a canvas-sized texture per sector for a picture an eighth of its width.
+    /// </summary>
+    public static Sprite Thumbnail(int index) =>
+        Thumbnails[index] ??= new Sprite($"backdrop-{index}-thumbnail", ThumbnailWidth, ThumbnailWidth * Height / Width, Recipe(index));
 
     /// <summary>The recipe of a backdrop.</summary>
     public static ArtRecipe Recipe(int index) => index switch

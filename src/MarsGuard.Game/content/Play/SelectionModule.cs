@@ -33,7 +33,7 @@ public static class SelectionModule
             var card = UiKit.Button(buttons, "Sector" + k, "", UiKit.TopLeft, new Vector2((k - 1) * (SectorWidth + SectorGap), 0f), new Vector2(SectorWidth, 262f), ButtonStyle.Secondary);
             var face = card.Owner.FindRequired("Face");
             var thumb = UiKit.Image(face, "Picture", Palette.PanelEdge, UiKit.Top, new Vector2(0f, 12f), new Vector2(176f, 104f));
-            UiKit.Image(thumb.Owner, "Art", Color.White, UiKit.Center, Vector2.Zero, new Vector2(172f, 100f), BackdropArt.Get(k, 32f, 18f));
+            UiKit.Image(thumb.Owner, "Art", Color.White, UiKit.Center, Vector2.Zero, new Vector2(172f, 100f), BackdropArt.Thumbnail(k));
             UiKit.Label(face, "Label", "SECTOR " + k, UiKit.Top, new Vector2(0f, 128f), new Vector2(180f, 40f), 28f, Palette.AccentLight, bold: true);
             UiKit.Label(face, "Name", BackdropArt.Names[k], UiKit.Top, new Vector2(0f, 170f), new Vector2(180f, 60f), 20f, Palette.TextDim);
             Lock(card, UiKit.Top, new Vector2(0f, 32f), 64f);
