@@ -18,7 +18,7 @@ internal sealed class CanvasTarget : ICanvasCapture, IDisposable
 
     public CanvasTarget()
     {
-        target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
+        target = ColorTarget.Load(Screen.Width, Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
