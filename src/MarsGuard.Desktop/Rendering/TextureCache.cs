@@ -6,8 +6,10 @@ using Raylib_cs;
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
-/// Rasterises each sprite's art recipe once into a texture and keeps it for the run. One instance is shared by
-/// the world and UI drawers. Constructing it needs no window; textures are made on first use, once the window exists.
+/// Rasterises each sprite's art recipe once into a texture and keeps it while it is drawn. One instance is shared
+/// by the world and UI drawers. Constructing it needs no window; textures are made on first use, once the window
+/// exists. Past <see cref="Budget"/>, the large textures drawn longest ago are let go at the end of a frame and
+/// made again if they come back, so a long session through every sector's backdrops does not keep them all.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -23,17 +25,56 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The longest texture side.</summary>
     public const int MaxSize = 2048;
 
+    /// <summary>Bytes the textures may hold before large ones no longer drawn are let go: one sector's backdrop layers, the menus' art and the video's backdrop fit.</summary>
+    public const long Budget = 32L << 20;
+
+    /// <summary>Only textures of at least this many bytes are let go; the small ones cost little and are drawn all the time.</summary>
+    public const long LargeTexture = 1L << 20;
+
+    /// <summary>Frames a texture must have gone undrawn before it may be let go, so nothing drawn now and then is made over and over.</summary>
+    public const int IdleFrames = 300;
+
     private const int SoftDotSize = 64;
 
     private readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<ArtRecipe, Texture2D> byArt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ArtRecipe, Entry> byArt = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<Sprite, Texture2D> make;
+    private readonly Action<Texture2D> unload;
+    private readonly Func<bool> canUpload;
+    private readonly Action trim;
     private Texture2D softDot;
+    private long frame;
     private bool disposed;
 
-    private readonly record struct Entry(ArtRecipe Art, Texture2D Texture);
+    private sealed class Entry(string name, ArtRecipe art, Texture2D texture)
+    {
+        public readonly string Name = name;
+        public readonly ArtRecipe Art = art;
+        public readonly Texture2D Texture = texture;
+        public readonly long Bytes = (long)texture.Width * texture.Height * 4;
+        public long LastDrawn;
+    }
 
-    /// <summary>Number of textures made so far.</summary>
+    /// <summary>A cache that rasterises and uploads through raylib, once the window is open.</summary>
+    public TextureCache()
+        : this(Make, Raylib.UnloadTexture, static () => Raylib.IsWindowReady(), NativeHeap.Trim)
+    {
+    }
+
+    /// <summary>A cache over other ways to make and free a texture (tests stand in for the GPU with these).</summary>
+    internal TextureCache(Func<Sprite, Texture2D> make, Action<Texture2D> unload, Func<bool> canUpload, Action? trim = null)
+    {
+        this.trim = trim ?? (static () => { });
+        this.make = make;
+        this.unload = unload;
+        this.canUpload = canUpload;
+    }
+
+    /// <summary>Number of textures held now.</summary>
     public int Count => byName.Count + byArt.Count + (softDot.Id != 0 ? 1 : 0);
+
+    /// <summary>Bytes of the sprites' textures held now.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>The texture of a sprite, made on first use (an empty texture while there is no window).</summary>
     public Texture2D Get(Sprite sprite)
@@ -42,30 +83,82 @@ internal sealed class TextureCache : IDisposable
         {
             if (ReferenceEquals(entry.Art, sprite.Art))
             {
+                entry.LastDrawn = frame;
                 return entry.Texture;
             }
             // A second sprite under a name already taken: keep both apart by their art.
             if (byArt.TryGetValue(sprite.Art, out var other))
             {
-                return other;
+                other.LastDrawn = frame;
+                return other.Texture;
             }
             if (!CanUpload())
             {
                 return default;
             }
             Log.Warning($"Sprite name '{sprite.Name}' is used for two different pieces of art; give each its own name.");
-            var texture = Make(sprite);
-            byArt[sprite.Art] = texture;
-            return texture;
+            return Add(byArt, sprite.Art, sprite).Texture;
         }
         if (!CanUpload())
         {
             return default;
         }
-        var made = Make(sprite);
-        byName[sprite.Name] = new Entry(sprite.Art, made);
-        return made;
+        return Add(byName, sprite.Name, sprite).Texture;
     }
+
+    /// <summary>
+    /// Ends a frame (after the window has shown it): while the textures hold more than <see cref="Budget"/>, the
+    /// large one drawn longest ago, if it has gone <see cref="IdleFrames"/> undrawn, is let go.
+    /// </summary>
+    public void EndFrame()
+    {
+        frame++;
+        var letGo = false;
+        while (Bytes > Budget && Stalest() is { } stale)
+        {
+            letGo = true;
+            if (ReferenceEquals(byName.GetValueOrDefault(stale.Name), stale))
+            {
+                byName.Remove(stale.Name);
+            }
+            else
+            {
+                byArt.Remove(stale.Art);
+            }
+            Bytes -= stale.Bytes;
+            unload(stale.Texture);
+        }
+        if (letGo)
+        {
+            trim();
+        }
+    }
+
+    private Entry Add<TKey>(Dictionary<TKey, Entry> into, TKey key, Sprite sprite)
+        where TKey : notnull
+    {
+        var entry = new Entry(sprite.Name, sprite.Art, make(sprite)) { LastDrawn = frame };
+        into[key] = entry;
+        Bytes += entry.Bytes;
+        return entry;
+    }
+
+    private Entry? Stalest()
+    {
+        Entry? stalest = null;
+        foreach (var e in byName.Values)
+        {
+            stalest = Staler(e, stalest);
+        }
+        foreach (var e in byArt.Values)
+        {
+            stalest = Staler(e, stalest);
+        }
+        return stalest;
+    }
+
+    private Entry? Staler(Entry e, Entry? than) =>
+        e.Bytes >= LargeTexture && frame - e.LastDrawn >= IdleFrames && (than is null || e.LastDrawn < than.LastDrawn) ? e : than;
 
     /// <summary>The soft round dot particles without art are drawn with.</summary>
     public Texture2D SoftDot
@@ -113,27 +206,28 @@ internal sealed class TextureCache : IDisposable
             return;
         }
         disposed = true;
-        if (Raylib.IsWindowReady())
+        if (canUpload())
         {
             foreach (var e in byName.Values)
             {
-                Raylib.UnloadTexture(e.Texture);
+                unload(e.Texture);
             }
-            foreach (var t in byArt.Values)
+            foreach (var e in byArt.Values)
             {
-                Raylib.UnloadTexture(t);
+                unload(e.Texture);
             }
             if (softDot.Id != 0)
             {
-                Raylib.UnloadTexture(softDot);
+                unload(softDot);
             }
         }
         byName.Clear();
         byArt.Clear();
+        Bytes = 0;
         softDot = default;
     }
 
-    private bool CanUpload() => !disposed && Raylib.IsWindowReady();
+    private bool CanUpload() => !disposed && canUpload();
 
     // The pixels live in native memory only until the driver has its copy: a backdrop's megabytes never reach the
     // managed heap, where the large-object heap would keep them after the texture exists.

@@ -135,6 +135,7 @@ internal sealed class WindowHost
             canvas.DrawLetterboxed(layout);
             overlay.Draw(world, stats, Raylib.GetFrameTime());
             Raylib.EndDrawing();
+            textures.EndFrame();
 
             session.AfterFrame();
             if (HostSignals.TakeFullscreenToggleRequest())
