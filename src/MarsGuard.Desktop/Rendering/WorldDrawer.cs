@@ -6,9 +6,9 @@ using EngineColor = MarsGuard.Engine.Color;
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's sprites and particle effects through the main camera onto the 1280 × 720 canvas, with the
-/// sprite shader (flash and frost). Sprites with neutral materials share one uniform state, so they batch by
-/// texture alone.
+/// Draws the world's sprites and particle effects through the main camera onto the 1280 × 720 canvas. Only
+/// sprites that flash or are frosted go through the sprite shader; the rest, the backdrop's full-screen layers
+/// among them, use raylib's default one, whose pixels cost a software GL far less, and batch by texture alone.
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
 {
@@ -21,6 +21,7 @@ internal sealed class WorldDrawer : IDisposable
     private int flashColorLoc = -1;
     private int frostLoc = -1;
     private Uniforms current;
+    private bool shaderBound;
     private ParticleBlend blend;
     private uint texture;
     private FrameStats stats = null!;
@@ -35,7 +36,10 @@ internal sealed class WorldDrawer : IDisposable
         this.cache = cache;
     }
 
-    /// <summary>Draws inside the canvas render target; the camera maps world units to canvas units.</summary>
+    /// <summary>While set, every quad is also recorded there (the render bench replays it); null costs nothing.</summary>
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Draws in canvas units (the camera maps world units to them), clearing the canvas first.</summary>
     public void Draw(World world, FrameStats stats)
     {
         var camera = Camera.Main;
@@ -94,10 +98,7 @@ internal sealed class WorldDrawer : IDisposable
     {
         // Mirrored sprites wind the other way round; culling would drop them.
         Rlgl.DisableBackfaceCulling();
-        if (shaderReady)
-        {
-            Raylib.BeginShaderMode(shader);
-        }
+        shaderBound = false;
         blend = ParticleBlend.Alpha;
         ApplyBlend(blend);
         texture = 0;
@@ -106,12 +107,12 @@ internal sealed class WorldDrawer : IDisposable
 
     private void End()
     {
-        SetUniforms(default);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
-        if (shaderReady)
+        if (shaderBound)
         {
             Raylib.EndShaderMode();
+            shaderBound = false;
         }
         Rlgl.EnableBackfaceCulling();
     }
@@ -125,9 +126,16 @@ internal sealed class WorldDrawer : IDisposable
             return;
         }
         var material = r.DrawMaterial;
-        SetUniforms(material is null
+        var uniforms = material is null
             ? default
-            : new Uniforms(material.GetFloat(SpriteShader.FlashAmount), material.GetColor(SpriteShader.FlashColor), material.GetFloat(SpriteShader.FrostVal)));
+            : new Uniforms(material.GetFloat(SpriteShader.FlashAmount), material.GetColor(SpriteShader.FlashColor), material.GetFloat(SpriteShader.FrostVal));
+        // With no flash and no frost the sprite shader draws exactly what the default one does, only dearer.
+        var special = uniforms.FlashAmount > 0f || uniforms.Frost > 0f;
+        UseSpriteShader(special);
+        if (special)
+        {
+            SetUniforms(uniforms);
+        }
         SetBlend(ParticleBlend.Alpha);
         UseTexture(tex.Id);
 
@@ -143,6 +151,7 @@ internal sealed class WorldDrawer : IDisposable
         var br = ToCanvas(Vector3.Transform(new Vector3(right * fx, bottom * fy, 0f), m));
         var tr = ToCanvas(Vector3.Transform(new Vector3(right * fx, top * fy, 0f), m));
         Quad(tl, bl, br, tr, r.Color);
+        Recording?.Quad(tex, tl, bl, br, tr, ToRaylib(r.Color), additive: false);
         stats.Sprites++;
     }
 
@@ -154,7 +163,7 @@ internal sealed class WorldDrawer : IDisposable
         {
             return;
         }
-        SetUniforms(default);
+        UseSpriteShader(false);
         SetBlend(settings.Blend);
         UseTexture(tex.Id);
         var aspect = settings.Sprite is { } s ? s.Width / s.Height : 1f;
@@ -174,7 +183,12 @@ internal sealed class WorldDrawer : IDisposable
             var ax = new Vector2(cos, sin) * (half * aspect);
             var ay = new Vector2(-sin, cos) * half;
             var c = new Vector2(centre.X, centre.Y);
-            Quad(ToCanvas(c - ax + ay), ToCanvas(c - ax - ay), ToCanvas(c + ax - ay), ToCanvas(c + ax + ay), p.Color);
+            var tl = ToCanvas(c - ax + ay);
+            var bl = ToCanvas(c - ax - ay);
+            var br = ToCanvas(c + ax - ay);
+            var tr = ToCanvas(c + ax + ay);
+            Quad(tl, bl, br, tr, p.Color);
+            Recording?.Quad(tex, tl, bl, br, tr, ToRaylib(p.Color), settings.Blend == ParticleBlend.Additive);
         }
         stats.Particles += count;
     }
@@ -238,6 +252,25 @@ internal sealed class WorldDrawer : IDisposable
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         }
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void UseSpriteShader(bool wanted)
+    {
+        if (wanted == shaderBound || !shaderReady)
+        {
+            return;
+        }
+        // The shader, like its uniforms, holds for the whole pending batch.
+        Flush();
+        shaderBound = wanted;
+        if (wanted)
+        {
+            Raylib.BeginShaderMode(shader);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
     }
 
     private void SetUniforms(Uniforms wanted)
