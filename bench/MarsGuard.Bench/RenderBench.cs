@@ -86,6 +86,7 @@ public static class RenderBench
         var bare = new double[Frames];
         var bareCpu = new double[Frames];
         var oursAllocated = 0L;
+        var allocatingFrames = 0;
         for (var i = -Warmup; i < Frames; i++)
         {
             host.Step();
@@ -115,6 +116,7 @@ public static class RenderBench
                 bare[i] = Milliseconds(bareEnd - bareStart);
                 bareCpu[i] = Milliseconds(bareBeforeSwap - bareStart);
                 oursAllocated += oursBytes;
+                allocatingFrames += oursBytes > 0 ? 1 : 0;
             }
         }
 
@@ -128,7 +130,7 @@ public static class RenderBench
         var cpuMedian = Median(cpu);
         var ratio = oursMedian / bareMedian;
         Console.WriteLine($"render: {stats.Sprites} sprites and {stats.Particles} particles drawn, {stats.DrawCalls} draw calls, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, vsync off, median of {Frames} frame pairs after {Warmup}");
-        Console.WriteLine($"  ours             {oursMedian:F2} ms per frame (world + UI letterboxed into the window, swap); {oursAllocated / Frames} bytes allocated per frame");
+        Console.WriteLine($"  ours             {oursMedian:F2} ms per frame (world + UI letterboxed into the window, swap); {oursAllocated} bytes allocated in {allocatingFrames} of {Frames} frames");
         Console.WriteLine($"  bare Raylib-cs   {bareMedian:F2} ms per frame (the same frame's {recording.Count} draws replayed: {recording.Count - texts - rounded} DrawTexturePro, {texts} DrawTextEx, {rounded} DrawRectangleRounded; swap)");
         Console.WriteLine($"  ratio            {ratio:F2}× (goal at most 1.25×: {(ratio <= 1.25 ? "met" : "MISSED")})");
         Console.WriteLine($"  our CPU          {cpuMedian:F2} ms per frame to EndDrawing, swap excluded (goal under 4 ms: {(cpuMedian < 4 ? "met" : "MISSED")}); the bare loop's {Median(bareCpu):F2} ms");
