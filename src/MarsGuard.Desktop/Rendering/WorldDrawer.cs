@@ -14,6 +14,9 @@ internal sealed class WorldDrawer : IDisposable
 {
     private readonly TextureCache cache;
     private readonly DrawList list = new();
+    // The cache finds a texture by the sprite's name (two sprites may share art under one name); thousands of
+    // sprites a frame find theirs faster by the sprite itself.
+    private readonly Dictionary<Sprite, Texture2D> textureOf = new(ReferenceEqualityComparer.Instance);
     private Shader shader;
     private bool shaderReady;
     private bool shaderTried;
@@ -69,10 +72,10 @@ internal sealed class WorldDrawer : IDisposable
                 switch (list[i])
                 {
                     case SpriteRenderer r:
-                        DrawSprite(r);
+                        DrawSprite(r, list.WorldMatrix(i));
                         break;
                     case ParticleEffect e:
-                        DrawParticles(e);
+                        DrawParticles(e, list.WorldMatrix(i));
                         break;
                 }
             }
@@ -92,6 +95,7 @@ internal sealed class WorldDrawer : IDisposable
         }
         shaderReady = false;
         shaderTried = false;
+        textureOf.Clear();
     }
 
     private void Begin()
@@ -117,29 +121,31 @@ internal sealed class WorldDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSprite(SpriteRenderer r)
+    private void DrawSprite(SpriteRenderer r, in Matrix4x4 m)
     {
         var sprite = r.Sprite!;
-        var tex = cache.Get(sprite);
-        if (tex.Id == 0)
+        if (!textureOf.TryGetValue(sprite, out var tex))
         {
-            return;
+            tex = cache.Get(sprite);
+            if (tex.Id == 0)
+            {
+                return;
+            }
+            textureOf.Add(sprite, tex);
         }
         var material = r.DrawMaterial;
-        var uniforms = material is null
-            ? default
-            : new Uniforms(material.GetFloat(SpriteShader.FlashAmount), material.GetColor(SpriteShader.FlashColor), material.GetFloat(SpriteShader.FrostVal));
+        var flash = material?.GetFloat(SpriteShader.FlashAmount) ?? 0f;
+        var frost = material?.GetFloat(SpriteShader.FrostVal) ?? 0f;
         // With no flash and no frost the sprite shader draws exactly what the default one does, only dearer.
-        var special = uniforms.FlashAmount > 0f || uniforms.Frost > 0f;
+        var special = flash > 0f || frost > 0f;
         UseSpriteShader(special);
         if (special)
         {
-            SetUniforms(uniforms);
+            SetUniforms(new Uniforms(flash, material!.GetColor(SpriteShader.FlashColor), frost));
         }
         SetBlend(ParticleBlend.Alpha);
         UseTexture(tex.Id);
 
-        var m = r.Transform.WorldMatrix;
         var left = -sprite.Pivot.X * sprite.Width;
         var right = left + sprite.Width;
         var bottom = -sprite.Pivot.Y * sprite.Height;
@@ -155,7 +161,7 @@ internal sealed class WorldDrawer : IDisposable
         stats.Sprites++;
     }
 
-    private void DrawParticles(ParticleEffect e)
+    private void DrawParticles(ParticleEffect e, in Matrix4x4 world)
     {
         var settings = e.Settings;
         var tex = settings.Sprite is { } art ? cache.Get(art) : cache.SoftDot;
@@ -168,7 +174,7 @@ internal sealed class WorldDrawer : IDisposable
         UseTexture(tex.Id);
         var aspect = settings.Sprite is { } s ? s.Width / s.Height : 1f;
         var local = settings.SimulationSpace == SimulationSpace.Local;
-        var m = local ? e.Transform.WorldMatrix : Matrix4x4.Identity;
+        var m = local ? world : Matrix4x4.Identity;
         var count = e.ParticleCount;
         for (var i = 0; i < count; i++)
         {
