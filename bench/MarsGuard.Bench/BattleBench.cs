@@ -26,6 +26,7 @@ public static class BattleBench
     {
         var host = Boot();
         Land(host);
+        ClearFirstWave(host);
         var spawner = SpawnManager.Instance;
         var list = spawner.Level5Prefab;
         var ground = GameManager.Instance.Ground.Position.Y;
@@ -87,6 +88,18 @@ public static class BattleBench
         host.RunFor(1.5);
         SpawnManager.Instance.CancelInvoke("GroundSpawnner");
         SpawnManager.Instance.CancelInvoke("checkDeadLoop");
+    }
+
+    // The first wave is out by the time the spawner stops; left in, its creatures would die under the gun while
+    // the frames are measured, each with its fall and dust, in a field meant to hold only the bench's own.
+    internal static void ClearFirstWave(HeadlessHost host)
+    {
+        var enemies = SpawnManager.Instance.GroundEnemyParents;
+        for (var i = 0; i < enemies.ChildCount; i++)
+        {
+            enemies.GetChild(i).Remove();
+        }
+        host.Step();
     }
 
     // Creatures that never die, spread over the field to the right of the ship.

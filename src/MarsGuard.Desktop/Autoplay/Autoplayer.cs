@@ -8,9 +8,10 @@ namespace MarsGuard.Desktop.Autoplay;
 /// The built-in player (--autoplay). It reads the scene to decide and acts only the way a person can: a finger
 /// on the screen to aim, the flight keys, and taps on buttons found by their labels through the UI system, so
 /// every press goes through the same input path and the same button guards as a player's. From the front screen
-/// it goes to the highest unlocked day, keeps the soldier beside the ship, fires at the nearest live creature
-/// right of the ship with the best weapon that has rounds, uses kits when low, picks up the coins the walkers
-/// leave, buys rounds on the end screen and goes on (or tries again).
+/// it goes to the highest unlocked day, keeps the soldier beside the ship, fires at a flyer hunting the soldier or
+/// else the nearest live creature right of the ship with the best weapon that has rounds, uses kits when low,
+/// picks up the coins the walkers leave, pays for the second chance when it has the coins, stocks kits and rounds
+/// on the end screen and goes on (or tries again).
 /// </summary>
 internal sealed class Autoplayer
 {
@@ -19,13 +20,16 @@ internal sealed class Autoplayer
     private const float HoverHeight = 2.5f;
     private const float HoverSlack = 0.4f;
 
-    private const float LowHealth = 0.35f;
+    // Kits are used below these shares of full health. The soldier's bar goes first: a queen's bite and a volley
+    // of spit take a third of it at once, so he is patched up while a hit still leaves him standing.
+    private const float LowSoldierHealth = 0.5f;
+    private const float LowHullHealth = 0.35f;
 
     // Menus are read a few times a second, as a person would glance at them; the battle every frame.
     private const int MenuPeriod = 6;
     private const double ButtonCooldown = 0.35;
     private const double KitCooldown = 1.5;
-    private const int PurchasesPerVisit = 24;
+    private const int PurchasesPerVisit = 60;
 
     // A battle that lasts this long in game time means the player is stuck; the run stops with a failure.
     private const double StuckAfter = 900;
@@ -49,7 +53,6 @@ internal sealed class Autoplayer
     private double lastNextFire;
     private int lastAmmo;
     private int purchases;
-    private readonly List<UiButton> boughtThisVisit = new();
     private bool shopVisited;
     private bool endScreenSeen;
     private int endScreenFrames;
@@ -152,7 +155,6 @@ internal sealed class Autoplayer
         };
         watched.Clear();
         purchases = 0;
-        boughtThisVisit.Clear();
         shopVisited = false;
         lastNextFire = PlayerInputController.Instance?.liveGun?.nextFireAllowed ?? 0.0;
         lastAmmo = CurrentAmmo();
@@ -218,23 +220,28 @@ internal sealed class Autoplayer
         }
     }
 
-    // A portion of each weapon and kit the shop offers, dearest first, round after round while the money lasts,
-    // as a player stocks up on everything before a hard day (four of the cheapest kit a visit left the ship
-    // without a repair kit for ever, and money piling up unspent); true while busy there.
+    // What the built-in player stocks, in this order, up to the counts the cards show: a kit heals to full for
+    // the price of a few rounds, so both kits come first; then the shotgun (five pellets a shot, the most damage
+    // for the money), the plasma gun, and more of each. The machine gun's ten rounds are gone in a second and the
+    // ice gun's are dear, so they are bought only with what is left over. Buying the dearest item first spent a
+    // sector-5 purse on plasma rounds and sent the soldier out with no kit, to lose the same day again and again.
+    private static readonly (string Item, int Keep)[] ShoppingList =
+    [
+        ("FIRST AID", 2), ("SHIP REPAIR", 2), ("FIRST AID", 4), ("SHIP REPAIR", 4), ("SHOTGUN", 20),
+        ("FIRST AID", 6), ("SHIP REPAIR", 6), ("FIRST AID", 8), ("SHIP REPAIR", 8), ("SHOTGUN", 40),
+        ("FIRST AID", 12), ("SHIP REPAIR", 12), ("PLASMA GUN", 20), ("SHOTGUN", 60), ("PLASMA GUN", 40),
+        ("FIRST AID", 16), ("SHIP REPAIR", 16), ("SHOTGUN", 100), ("PLASMA GUN", 60), ("MACHINE GUN", 30), ("ICE GUN", 30),
+    ];
+
+    // Buys from the shopping list while the money lasts; true while busy there.
     private bool Shop()
     {
-        var buy = DearestAffordable();
-        if (buy is null && boughtThisVisit.Count > 0)
-        {
-            boughtThisVisit.Clear();
-            buy = DearestAffordable();
-        }
+        var buy = NextPurchase();
         if (buy is not null && purchases < PurchasesPerVisit)
         {
             if (UiSystem.For(world).ClickByRoute(buy))
             {
                 purchases++;
-                boughtThisVisit.Add(buy);
             }
             return true;
         }
@@ -255,26 +262,52 @@ internal sealed class Autoplayer
         return false;
     }
 
-    private UiButton? DearestAffordable()
+    // The buy button of the first wish on the list that is short of its count and affordable, read off the cards
+    // of the open shop (an item still locked shows no buy button).
+    private static UiButton? NextPurchase()
     {
-        var money = InterLevelManager.Instance!.PlayerMoney;
-        UiButton? best = null;
-        var bestCost = 0;
-        FillButtons();
-        foreach (var button in buttons)
+        var shop = AmmoManager.Instance;
+        if (shop is null || !shop.panel.ActiveInHierarchy)
         {
-            if (!LabelStartsWith(button, "BUY") || boughtThisVisit.Contains(button))
+            return null;
+        }
+        var money = InterLevelManager.Instance!.PlayerMoney;
+        foreach (var (item, keep) in ShoppingList)
+        {
+            var cards = Math.Min(shop.AmmoTalley.ChildCount, shop.BuyListParent.ChildCount);
+            for (var i = 0; i < cards; i++)
             {
-                continue;
-            }
-            var cost = CostBeside(button);
-            if (cost > 0 && cost <= money && cost > bestCost)
-            {
-                best = button;
-                bestCost = cost;
+                var card = shop.AmmoTalley.GetChild(i);
+                if (card.Find("Item/Name")?.GetComponent<UiText>()?.Text != item)
+                {
+                    continue;
+                }
+                var row = shop.BuyListParent.GetChild(i);
+                if (row.ActiveInHierarchy && NumberOn(card.Find("Count")) < keep
+                    && row.Find("BuyButton")?.GetComponent<UiButton>() is { } button && CostBeside(button) is > 0 and var cost && cost <= money)
+                {
+                    return button;
+                }
+                break;
             }
         }
-        return best;
+        return null;
+    }
+
+    private static int NumberOn(SceneObject? label)
+    {
+        var value = 0;
+        if (label?.GetComponent<UiText>() is { } text)
+        {
+            foreach (var c in text.Text)
+            {
+                if (char.IsAsciiDigit(c))
+                {
+                    value = value * 10 + (c - '0');
+                }
+            }
+        }
+        return value;
     }
 
     // The price is the number on a label of the button's row.
@@ -318,6 +351,17 @@ internal sealed class Autoplayer
             StopFighting();
             return;
         }
+        if (SaveMePanel.Instance is { IsOpen: true })
+        {
+            // The second chance: paying its price from the coins picked up this battle clears the field and
+            // mends everything, which no shop purse buys on a finale day; without the money the offer runs out.
+            StopFighting();
+            if (frame % MenuPeriod == 0)
+            {
+                Click("PayButton");
+            }
+            return;
+        }
         var ship = SpaceShip.Instance;
         var soldier = PlayerInputController.Instance;
         var camera = Camera.Main;
@@ -328,7 +372,7 @@ internal sealed class Autoplayer
         }
         CountShotsAndKills(soldier);
         Fly(soldier.Transform.Position, ship.Transform.Position);
-        Aim(camera, ship.Transform.Position);
+        Aim(camera, soldier, ship.Transform.Position);
         if (Now >= nextButtonTime)
         {
             UseButtons(soldier, ship);
@@ -346,9 +390,9 @@ internal sealed class Autoplayer
         Hold(3, dx > HoverSlack);
     }
 
-    private void Aim(Camera camera, Vector3 ship)
+    private void Aim(Camera camera, PlayerInputController soldier, Vector3 ship)
     {
-        var target = NearestCreature(ship);
+        var target = NearestHunter(soldier) ?? NearestCreature(ship);
         if (target is null)
         {
             Release();
@@ -364,6 +408,39 @@ internal sealed class Autoplayer
         }
         world.Input.QueueTouch(0, screen, aiming ? TouchPhase.Moved : TouchPhase.Began);
         aiming = true;
+    }
+
+    // A flyer that has picked the soldier out bites him wherever he is, and he cannot dodge it while he keeps
+    // his post: a person swats that one first. Aiming only at what threatened the ship let stingers and queens
+    // wear the soldier down through every first-aid kit on the finale days.
+    private static SceneObject? NearestHunter(PlayerInputController soldier)
+    {
+        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        if (parent is null || soldier.health is null)
+        {
+            return null;
+        }
+        var at = soldier.Transform.Position;
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var creature = parent.GetChild(i);
+            if (!creature.ActiveInHierarchy || creature.IsRemovalPending
+                || creature.GetComponent<FlyEnemy>() is not { TargetIsPlayer: true } flyer || flyer.Target != soldier.health
+                || creature.GetComponent<Destructable>() is not { IsAlive: true })
+            {
+                continue;
+            }
+            var p = creature.Transform.Position;
+            var d = (p.X - at.X) * (p.X - at.X) + (p.Y - at.Y) * (p.Y - at.Y);
+            if (d < bestDistance)
+            {
+                best = creature;
+                bestDistance = d;
+            }
+        }
+        return best;
     }
 
     private SceneObject? NearestCreature(Vector3 ship)
@@ -402,19 +479,19 @@ internal sealed class Autoplayer
     {
         var progress = InterLevelManager.Instance!;
         var best = BestWeapon(soldier, progress.getNumOfAllowedGuns());
-        if (best != soldier.gunIndex && Click("SWAP"))
+        if (best != HeldWeapon(soldier) && Click("SWAP"))
         {
             nextButtonTime = Now + ButtonCooldown;
             return;
         }
         if (Now >= nextKitTime)
         {
-            if (soldier.health.HealthRatio < LowHealth && AmmoManager.GetGunAmmo(GunType.HumanAid) > 0 && Click("AID"))
+            if (soldier.health.HealthRatio < LowSoldierHealth && AmmoManager.GetGunAmmo(GunType.HumanAid) > 0 && Click("AID"))
             {
                 nextKitTime = Now + KitCooldown;
                 return;
             }
-            if (ship.health is Health hull && hull.HealthRatio < LowHealth && AmmoManager.GetGunAmmo(GunType.ShipRepair) > 0 && Click("REPAIR"))
+            if (ship.health is Health hull && hull.HealthRatio < LowHullHealth && AmmoManager.GetGunAmmo(GunType.ShipRepair) > 0 && Click("REPAIR"))
             {
                 nextKitTime = Now + KitCooldown;
                 return;
@@ -465,6 +542,11 @@ internal sealed class Autoplayer
         return 0;
     }
 
+    // The gun in the soldier's hand, as the HUD shows it. The swap position is no guide: a new battle puts the
+    // basic gun in his hand but leaves the position where the last battle's swaps left it, so trusting it kept
+    // the soldier on the basic gun for whole battles while his shotgun rounds sat unused.
+    private static int HeldWeapon(PlayerInputController soldier) => Array.IndexOf(soldier.guns, soldier.currentGun);
+
     // A shot is a new fire time on the soldier's gun that a round paid for (the basic gun's rounds never drop).
     private void CountShotsAndKills(PlayerInputController soldier)
     {
@@ -475,7 +557,7 @@ internal sealed class Autoplayer
         }
         var next = soldier.liveGun.nextFireAllowed;
         var ammo = CurrentAmmo();
-        if (next != lastNextFire && (soldier.gunIndex == 0 || ammo < lastAmmo))
+        if (next != lastNextFire && (HeldWeapon(soldier) == 0 || ammo < lastAmmo))
         {
             battle.Shots++;
         }

@@ -8,13 +8,12 @@ namespace MarsGuard.Desktop.Hosting;
 /// <summary>Puts the game into a fresh world: the preference store, the game's scenes, the first scene.</summary>
 internal static class GameStartup
 {
-    /// <summary>The front screen: Escape there quits, as it does on the first scene.</summary>
-    public const string FrontScreen = "GameHud";
-
-    /// <summary>The scenes in which Escape quits the game.</summary>
+    /// <summary>
+    /// The scenes in which Escape quits the game. The front screen is not one: its panels close on Escape, so the
+    /// game itself asks to quit there once nothing is open.
+    /// </summary>
     public static readonly IReadOnlySet<string> EscapeQuitsIn = new HashSet<string>(StringComparer.Ordinal)
     {
-        FrontScreen,
         GameBoot.FirstScene,
         DemoScene.Name,
     };

@@ -42,10 +42,25 @@ internal sealed class AnimatorLayerPlayback
     public void ApplyPose(SceneObject root)
     {
         var clip = State.Clip;
-        var binding = bindings[State.Index] ??= ClipBinding.Bind(root, clip);
+        if (bindings[State.Index] is null)
+        {
+            BindAll(root);
+        }
+        var binding = bindings[State.Index]!;
         double len = clip.Length;
         var t = clip.Loop ? Elapsed % len : Math.Min(Elapsed, len);
         binding.Apply((float)t);
         PoseDirty = false;
+    }
+
+    // Every state's clip at the first pose, not each at its own: a creature that lives long first attacks or
+    // falls in the middle of a battle, and its frames then stay free of the lookups and their allocations.
+    private void BindAll(SceneObject root)
+    {
+        var states = Layer.States;
+        for (var i = 0; i < states.Count; i++)
+        {
+            bindings[i] ??= ClipBinding.Bind(root, states[i].Clip);
+        }
     }
 }

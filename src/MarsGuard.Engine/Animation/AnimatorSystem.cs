@@ -48,4 +48,14 @@ public sealed class AnimatorSystem : IWorldSystem
             dirty = true;
         }
     }
+
+    /// <inheritdoc />
+    public void DropRemoved()
+    {
+        if (dirty)
+        {
+            animators.RemoveAll(static a => a.IsRemoved);
+            dirty = false;
+        }
+    }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace MarsGuard.Engine;
 
 /// <summary>
-/// A clip's curves tied to the objects of one animator's hierarchy. Paths are looked up once, when the clip is
-/// first posed on that animator, so a frame only evaluates curves and writes values.
+/// A clip's curves tied to the objects of one animator's hierarchy. Paths are looked up once, for the clips of
+/// all the states of a layer when the animator first poses that layer, so a frame only evaluates curves and
+/// writes values.
 /// </summary>
 internal sealed class ClipBinding
 {

@@ -186,6 +186,19 @@ public abstract class Component
         return copy;
     }
 
+    // A removed component of a reused copy takes the template's values as CloneRaw gives them to a new one;
+    // it keeps its owner, which is reused with it.
+    internal void ResetForReuse(Component source, Action<Component, Component> copyFields)
+    {
+        copyFields(source, this);
+        enabled = source.enabled;
+        created = false;
+        live = false;
+        started = false;
+        startQueued = false;
+        IsRemoved = false;
+    }
+
     internal void RunCreate()
     {
         if (created || IsRemoved)

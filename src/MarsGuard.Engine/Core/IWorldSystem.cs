@@ -20,4 +20,11 @@ public interface IWorldSystem
 
     /// <summary>Told when a component leaves the world, so the system can drop it.</summary>
     void ComponentRemoved(Component component) { }
+
+    /// <summary>
+    /// At the end of a frame whose removed copies are about to be reused (<see cref="SceneObject.ReuseCopies"/>):
+    /// a system that drops removed components only later must let go of them now, or a reused one would be
+    /// listed twice.
+    /// </summary>
+    void DropRemoved() { }
 }

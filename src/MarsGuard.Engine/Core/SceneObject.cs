@@ -82,6 +82,20 @@ public sealed class SceneObject
     /// <summary>True when this object's hierarchy survives scene changes.</summary>
     public bool KeepsAcrossScenes => Root.keepAcrossScenes;
 
+    /// <summary>
+    /// On a template: the copies that <c>Instantiate</c> makes of it into a running world are kept by that world
+    /// when removed (from the end of the frame of their removal until the next scene change) and made into later
+    /// copies of it again, restored to exactly what a fresh copy would be: every field of every component, the
+    /// flags, names and transforms, and the engine state, with lists and arrays of components made anew as for a
+    /// fresh copy. A copy whose children or components changed is not reused. Only for short-lived copies, such as
+    /// shots, that nothing holds on to once they are removed: a reference kept past the removal would see the
+    /// object come back as a new copy. Copies do not carry the mark themselves.
+    /// </summary>
+    public bool ReuseCopies { get; set; }
+
+    /// <summary>The template this object is a reusable copy of, on the top of such a copy; null otherwise.</summary>
+    internal SceneObject? CopiedFrom { get; set; }
+
     private bool keepAcrossScenes;
 
     /// <summary>The name of the scene the object was built in (empty for objects made at run time).</summary>
@@ -369,8 +383,9 @@ public sealed class SceneObject
     /// <summary>Copies a template (or any object) with its children and components into the running world.</summary>
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        TargetWorld(parent)?.ThrowIfDrawing();
-        var copy = TemplateCopier.Copy(template);
+        var world = TargetWorld(parent);
+        world?.ThrowIfDrawing();
+        var copy = TemplateCopier.Copy(template, world);
         copy.SetParentDetached(parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -381,8 +396,9 @@ public sealed class SceneObject
     /// <summary>Copies a template keeping its own local position and rotation, under a parent or as a root.</summary>
     public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
-        TargetWorld(parent)?.ThrowIfDrawing();
-        var copy = TemplateCopier.Copy(template);
+        var world = TargetWorld(parent);
+        world?.ThrowIfDrawing();
+        var copy = TemplateCopier.Copy(template, world);
         copy.SetParentDetached(parent);
         JoinWorld(copy, parent);
         return copy;
@@ -433,6 +449,21 @@ public sealed class SceneObject
         Layer = source.Layer;
         activeSelf = source.activeSelf;
         Transform.CopyLocalFrom(source.Transform);
+    }
+
+    // A removed copy made ready to be a fresh copy of the template again: the same values CopyStructure gives
+    // a new object. Its children and components stay in place; their parent links never changed.
+    internal void ResetForReuse(SceneObject template)
+    {
+        Name = template.Name;
+        CopyFlagsFrom(template);
+        IsRemoved = false;
+        IsRemovalPending = false;
+        World = null;
+        SceneName = "";
+        keepAcrossScenes = false;
+        ReuseCopies = false;
+        CopiedFrom = null;
     }
 
     internal void AddComponentRaw(Component component)

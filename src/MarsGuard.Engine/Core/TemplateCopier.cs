@@ -37,7 +37,11 @@ internal static class TemplateCopier
     // Larger maps (a whole scene copied once) are let go rather than kept at their size for the rest of the run.
     private const int MaxKeptEntries = 256;
 
-    public static SceneObject Copy(SceneObject source)
+    /// <summary>
+    /// A copy of <paramref name="source"/>; for a template marked <see cref="SceneObject.ReuseCopies"/> one of
+    /// its removed copies kept by <paramref name="world"/>, made fresh again, when there is one.
+    /// </summary>
+    public static SceneObject Copy(SceneObject source, World? world = null)
     {
         var objects = spareObjects ?? new Dictionary<SceneObject, SceneObject>();
         var componentMap = spareComponents ?? new Dictionary<Component, Component>();
@@ -45,7 +49,13 @@ internal static class TemplateCopier
         spareComponents = null;
         try
         {
-            return Copy(source, objects, componentMap);
+            if (!source.ReuseCopies)
+            {
+                return Copy(source, objects, componentMap);
+            }
+            var copy = (world is null ? null : Reuse(source, world, objects, componentMap)) ?? Copy(source, objects, componentMap);
+            copy.CopiedFrom = source;
+            return copy;
         }
         finally
         {
@@ -88,6 +98,96 @@ internal static class TemplateCopier
         }
         copy.RecomputeActiveFlags();
         return copy;
+    }
+
+    // The same steps as a fresh copy, on a kept one: values first, then references moved onto the copy, then
+    // OnCopied, each in the order a fresh copy takes them. A kept copy whose shape no longer matches the
+    // template (a child or component added or removed since) is let go.
+    private static SceneObject? Reuse(SceneObject source, World world, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> componentMap)
+    {
+        while (world.TakeSpareCopy(source) is { } spare)
+        {
+            if (!Match(source, spare, objects, componentMap))
+            {
+                objects.Clear();
+                componentMap.Clear();
+                continue;
+            }
+            foreach (var (from, to) in objects)
+            {
+                to.ResetForReuse(from);
+            }
+            foreach (var (from, to) in componentMap)
+            {
+                to.ResetForReuse(from, FieldCopier.For(from.GetType())!);
+            }
+            foreach (var (from, clone) in componentMap)
+            {
+                Remap(clone, objects, componentMap);
+            }
+            foreach (var (from, clone) in componentMap)
+            {
+                clone.OnCopied(from);
+            }
+            spare.RecomputeActiveFlags();
+            return spare;
+        }
+        return null;
+    }
+
+    // Pairs the template's objects and components with the kept copy's, in the order CopyStructure and Copy
+    // visit them; false when the two differ in shape or in a component's class.
+    private static bool Match(SceneObject source, SceneObject spare, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> componentMap)
+    {
+        if (!MatchObjects(source, spare, objects))
+        {
+            return false;
+        }
+        foreach (var (from, to) in objects)
+        {
+            var sourceComponents = from.Components;
+            var spareComponents = to.Components;
+            var k = 0;
+            for (var i = 0; i < sourceComponents.Count; i++)
+            {
+                var c = sourceComponents[i];
+                if (c.IsRemoved)
+                {
+                    continue;
+                }
+                if (k == spareComponents.Count || spareComponents[k].GetType() != c.GetType() || FieldCopier.For(c.GetType()) is null)
+                {
+                    return false;
+                }
+                componentMap[c] = spareComponents[k++];
+            }
+            if (k != spareComponents.Count)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool MatchObjects(SceneObject source, SceneObject spare, Dictionary<SceneObject, SceneObject> map)
+    {
+        map[source] = spare;
+        var children = source.Children;
+        var spareChildren = spare.Children;
+        var k = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.IsRemoved)
+            {
+                continue;
+            }
+            if (k == spareChildren.Count || !MatchObjects(child, spareChildren[k++], map))
+            {
+                return false;
+            }
+        }
+        return k == spareChildren.Count;
     }
 
     private static SceneObject CopyStructure(SceneObject source, Dictionary<SceneObject, SceneObject> map)

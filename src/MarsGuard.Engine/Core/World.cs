@@ -5,7 +5,8 @@ namespace MarsGuard.Engine;
 /// <summary>
 /// The running game: the live scene objects, the clock, input, delayed calls, sequences, scenes and engine systems.
 /// One frame is <see cref="Tick"/>: input, pending first runs, fixed physics steps, frame steps, delayed calls,
-/// sequences, late steps, then the end of the frame (removals, scene switch, frame-end listeners).
+/// sequences, late steps, then the end of the frame (removals, scene switch, removed reusable copies put by for
+/// their templates, frame-end listeners).
 /// </summary>
 public sealed class World
 {
@@ -19,6 +20,7 @@ public sealed class World
     private readonly List<(SceneObject Object, double Due)> delayedRemovals = new();
     private readonly List<Component> componentRemovals = new();
     private readonly List<IWorldSystem> systems = new();
+    private readonly SpareCopies spareCopies = new();
     private bool listsDirty;
     private bool drawing;
 
@@ -302,9 +304,10 @@ public sealed class World
     private static void SetWorld(SceneObject o, World? world)
     {
         o.World = world;
-        foreach (var child in o.Children)
+        // An index walk: a foreach over the read-only list would box its enumerator for every copy with children.
+        for (var i = 0; i < o.ChildCount; i++)
         {
-            SetWorld(child, world);
+            SetWorld(o.GetChild(i), world);
         }
     }
 
@@ -439,9 +442,41 @@ public sealed class World
             listsDirty = false;
         }
         Scheduler.Compact();
+        if (spareCopies.HasRetiring)
+        {
+            ShelveRemovedCopies();
+        }
         Clock.EndFrame();
         FrameEnded?.Invoke();
     }
+
+    // Nothing of the world may still point at a copy when it goes on the shelf: the step lists and the
+    // delayed calls were compacted above; the delayed removals, first runs and system entries of removed
+    // objects, which would otherwise only be dropped when their turn comes, go now.
+    private void ShelveRemovedCopies()
+    {
+        for (var i = delayedRemovals.Count - 1; i >= 0; i--)
+        {
+            if (delayedRemovals[i].Object.IsRemoved)
+            {
+                delayedRemovals.RemoveAt(i);
+            }
+        }
+        for (var i = pendingStarts.Count - 1; i >= 0; i--)
+        {
+            if (pendingStarts[i].IsRemoved)
+            {
+                pendingStarts.RemoveAt(i);
+            }
+        }
+        for (var si = 0; si < systems.Count; si++)
+        {
+            systems[si].DropRemoved();
+        }
+        spareCopies.Shelve();
+    }
+
+    internal SceneObject? TakeSpareCopy(SceneObject template) => spareCopies.Take(template);
 
     private void ApplyRemovals()
     {
@@ -482,6 +517,7 @@ public sealed class World
         }
         o.DetachFromParentForRemoval();
         MarkRemoved(o);
+        spareCopies.Retire(o);
         listsDirty = true;
     }
 
@@ -542,6 +578,8 @@ public sealed class World
                 RemoveNow(r);
             }
         }
+        // The kept copies belong to the templates of the scene that went.
+        spareCopies.Clear();
         AdoptScene(scene);
     }
 

@@ -28,8 +28,13 @@ internal readonly struct ContactPair : IComparable<ContactPair>
     }
 
     /// <summary>True while both colliders are still registered as they were when the contact was found.</summary>
+    /// <remarks>
+    /// The places in the order count too: a reused copy's collider is the same object with a new place and its
+    /// registrations counted from the start again, and a contact of its earlier life must not pass for its own.
+    /// </remarks>
     public bool IsCurrent(PhysicsWorld world) =>
-        A.Registration == world && B.Registration == world && A.Generation == GenerationA && B.Generation == GenerationB;
+        A.Registration == world && B.Registration == world && A.Generation == GenerationA && B.Generation == GenerationB
+        && A.Id == IdA && B.Id == IdB;
 
     public bool Involves(Collider2D c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
 

@@ -282,6 +282,12 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         (contacts, found) = (found, contacts);
         found.Clear();
+        // The two lists trade places every step; growing the other one at once keeps a new peak of contacts to
+        // one allocation instead of a second one some steps later.
+        if (found.Capacity < contacts.Capacity)
+        {
+            found.Capacity = contacts.Capacity;
+        }
     }
 
     private void Deliver(List<ContactPair> notices, bool begin)

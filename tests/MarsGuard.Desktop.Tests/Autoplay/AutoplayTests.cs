@@ -1,5 +1,9 @@
 using System.Text.RegularExpressions;
+using MarsGuard.Desktop.Autoplay;
+using MarsGuard.Desktop.Cli;
+using MarsGuard.Desktop.Hosting;
 using MarsGuard.Engine;
+using MarsGuard.Game;
 
 namespace MarsGuard.Desktop.Tests.Autoplay;
 
@@ -58,6 +62,89 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal("won", first.Groups["result"].Value);
         // Day 1 pays 20; everything above it came from coins tapped during the fight.
         Assert.True(int.Parse(first.Groups["after"].Value) > 20, $"no coins picked up: {first.Value}");
+    }
+
+    // The finale days from a player's progress at day 2 of sector 5, with day 1's pay in hand and the first
+    // stock: the built-in player must get through days 2 to 5 with a few tries at most, as a person would need,
+    // not lose the same day for ever (the dearest-first shopper with no second chance never got past day 2).
+    [Fact]
+    public void Autoplay_gets_through_the_finale_days_within_a_few_tries()
+    {
+        const int days = 4;
+        const int retries = 3;
+        var store = PreferenceStore.InMemory();
+        store.SetInt("UnlockedLevels", 52);
+        store.SetInt("PlayerMoney", 1000);
+        var player = Play(store, days + retries, seed: 7, stopWhen: p => p.Battles.Any(b => b.Level == 55 && b.Won));
+
+        var played = string.Join("\n", player.Battles);
+        Assert.Null(player.Failure);
+        Assert.True(player.Battles.Any(b => b.Level == 55 && b.Won), "the last day was not won:\n" + played);
+        Assert.True(player.Battles.Count <= days + retries, played);
+    }
+
+    [Fact]
+    public void Autoplay_stocks_both_kits_before_any_rounds()
+    {
+        // 300 buys two of each kit (50 and 100 apiece) and nothing else; the dearest-first shopper spent it on
+        // rounds and went into the finale without a kit.
+        var store = PreferenceStore.InMemory();
+        store.SetInt("UnlockedLevels", 52);
+        foreach (var kind in (string[])["ShotGun", "IceGun", "MachineGun", "PlasmaGun", "HumanAid", "ShipRepair"])
+        {
+            store.SetInt("Gun" + kind, 0);
+        }
+        Dictionary<string, int>? atSecondBattle = null;
+        Play(store, 2, seed: 3, stopWhen: p =>
+        {
+            if (p.Battles.Count == 1 && NWSceneManager.Instance is { IsBattleOn: true } && atSecondBattle is null)
+            {
+                atSecondBattle = new() { ["HumanAid"] = store.GetInt("GunHumanAid"), ["ShipRepair"] = store.GetInt("GunShipRepair"), ["money"] = store.GetInt("PlayerMoney") };
+            }
+            return atSecondBattle is not null;
+        }, moneyAtEndScreen: 300);
+
+        Assert.NotNull(atSecondBattle);
+        Assert.Equal(2, atSecondBattle["HumanAid"]);
+        Assert.Equal(2, atSecondBattle["ShipRepair"]);
+        Assert.Equal(0, atSecondBattle["money"]);
+    }
+
+    [Fact]
+    public void Autoplay_swaps_by_the_gun_in_hand_and_fires_in_every_battle()
+    {
+        // A new battle hands the soldier the basic gun but keeps the swap position of the last one: a player going
+        // by that position believed he held the shotgun, never swapped, and his shots (counted by the rounds of
+        // the gun he thought he held) came to 0 for whole battles of sector 2 on.
+        var store = PreferenceStore.InMemory();
+        store.SetInt("UnlockedLevels", 21);
+        store.SetInt("GunShotGun", 60);
+        var player = Play(store, 6, seed: 3, stopWhen: _ => false);
+
+        Assert.Null(player.Failure);
+        Assert.Equal(6, player.Battles.Count);
+        Assert.All(player.Battles, b => Assert.True(b.Shots > 0, $"no shot counted: {b}"));
+    }
+
+    // Plays headless under the built-in player until it has played that many battles or the condition holds.
+    // moneyAtEndScreen sets the purse once the first end screen is up, so that the shop sees a known sum.
+    private static Autoplayer Play(PreferenceStore store, int battles, int seed, Func<Autoplayer, bool> stopWhen, int? moneyAtEndScreen = null)
+    {
+        var options = new HostOptions { NoAnalytics = true, NoAds = true, Autoplay = true };
+        var host = new HeadlessHost(world => GameStartup.Boot(world, options, store), seed: seed);
+        var player = new Autoplayer(host.World, TextWriter.Null, battles);
+        var moneySet = false;
+        while (!player.IsFinished && !stopWhen(player))
+        {
+            if (moneyAtEndScreen is { } money && !moneySet && player.Battles.Count == 1)
+            {
+                InterLevelManager.Instance!.PlayerMoney = money;
+                moneySet = true;
+            }
+            player.BeforeFrame();
+            host.Step();
+        }
+        return player;
     }
 
     [Theory]

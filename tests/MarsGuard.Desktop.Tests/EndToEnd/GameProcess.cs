@@ -44,19 +44,7 @@ internal sealed class GameProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "MarsGuard.dll");
 
     /// <summary>The dotnet host the tests run under, to start the program with the same runtime.</summary>
-    public static string DotnetHost
-    {
-        get
-        {
-            var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-            {
-                return fromSdk;
-            }
-            var current = Environment.ProcessPath;
-            return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-        }
-    }
+    public static string DotnetHost => TestSupport.DotnetHost.Path;
 
     /// <summary>Starts the program with its arguments; <paramref name="prefix"/> runs it through a launcher such as xvfb-run.</summary>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null)

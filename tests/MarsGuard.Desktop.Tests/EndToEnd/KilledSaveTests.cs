@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using MarsGuard.TestSupport;
 using Xunit.Abstractions;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
@@ -79,36 +80,8 @@ public sealed class KilledSaveTests(ITestOutputHelper log)
 
     private static async Task<DriverRun> RunAndKill(string folder, TimeSpan delay)
     {
-        var start = new ProcessStartInfo(GameProcess.DotnetHost)
-        {
-            ArgumentList = { DriverPath(), folder },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start)!;
         var run = new DriverRun();
-        var saving = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var reading = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                run.Read(line);
-                saving.TrySetResult();
-            }
-        });
-        var errors = process.StandardError.ReadToEndAsync();
-
-        // The kill must land in the loop, not in the runtime's start-up.
-        if (await Task.WhenAny(saving.Task, reading, Task.Delay(TimeSpan.FromSeconds(30))) != saving.Task)
-        {
-            process.Kill();
-            Assert.Fail($"the driver never started saving: {await errors}");
-        }
-        await Task.Delay(delay);
-        process.Kill();
-        await process.WaitForExitAsync();
-        await reading;
+        await KilledWriter.RunAndKill(DriverPath(), [folder], delay, TimeSpan.FromSeconds(30), run.Read);
         return run;
     }
 

@@ -73,6 +73,24 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_front_screen_closes_the_settings_panel_first_and_quits_only_once_nothing_is_open()
+    {
+        var open = Path.Combine(folder, "open.json");
+        var closed = Path.Combine(folder, "closed.json");
+        // The last line is reached only if the second Escape did not quit.
+        var script = WriteScript($"wait-scene GameHud\nframes 2\nclick SETTINGS\nframes 2\ndump {open}\nkey Escape\nframes 2\ndump {closed}\nkey Escape\nframes 2\nexpect-scene Never\n");
+
+        var exit = Run("", "--headless", "--no-ads", "--no-analytics", "--data-dir", DataDir, "--script", script);
+
+        Assert.Equal("", error.ToString());
+        Assert.Equal(0, exit);
+        const string panel = "\"path\": \"SettingsCanvas/Settings/SettingsPanel\"";
+        Assert.Contains(panel, File.ReadAllText(open));
+        Assert.True(File.Exists(closed), "the first Escape quit with the settings panel open");
+        Assert.DoesNotContain(panel, File.ReadAllText(closed));
+    }
+
+    [Fact]
     public void An_unusable_data_folder_exits_1_with_one_line()
     {
         var notAFolder = Path.Combine(folder, "file");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
+using MarsGuard.TestSupport;
 using Xunit.Abstractions;
 
 namespace MarsGuard.Engine.Tests.Storage;
@@ -81,38 +82,8 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
 
     private static async Task<WriterRun> RunAndKill(string directory, TimeSpan delay)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            ArgumentList = { WriterPath(), directory },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start)!;
         var run = new WriterRun();
-        var saving = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var reading = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                run.Read(line);
-                saving.TrySetResult();
-            }
-        });
-        var errors = process.StandardError.ReadToEndAsync();
-
-        // Wait for the first save so the kill lands in the loop, not in the runtime's start-up.
-        var first = await Task.WhenAny(saving.Task, reading, Task.Delay(TimeSpan.FromSeconds(20)));
-        if (first != saving.Task)
-        {
-            process.Kill();
-            Assert.Fail($"The writer never started saving: {await errors}");
-        }
-
-        await Task.Delay(delay);
-        process.Kill();
-        await process.WaitForExitAsync();
-        await reading;
+        await KilledWriter.RunAndKill(WriterPath(), [directory], delay, TimeSpan.FromSeconds(20), run.Read);
         return run;
     }
 
@@ -121,18 +92,6 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         var path = typeof(PreferenceKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "PrefsWriterPath").Value!;
         return Path.GetFullPath(path);
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var current = Environment.ProcessPath;
-        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
     }
 
     /// <summary>What the writer reported before it died: "begin N" before each save, "done N" after.</summary>

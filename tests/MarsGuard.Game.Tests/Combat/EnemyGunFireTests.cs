@@ -88,3 +88,110 @@ public sealed class EnemyGunFireTargetTests
         Assert.Equal(0f, f.Ship.damageTaken);
     }
 }
+
+/// <summary>
+/// The spitters' globs are copies that the world makes again from the ones that dried up: the second glob of a
+/// battle is the first one's object. It must fly, hit, burn, burst and dry up exactly as a fresh one does.
+/// </summary>
+public sealed class SpitGlobReuseTests
+{
+    private static SceneObject Fire(CreatureField f, EnemyGunFire gun)
+    {
+        gun.fireNow();
+        return f.Host.World.Roots.Last(r => r.Name == WeaponTuning.Spit.Tag);
+    }
+
+    // A glob fired at the sky and left to dry up, so that the next glob of the battle is made from it.
+    private static SceneObject DriedUp(CreatureField f, EnemyGunFire gun)
+    {
+        var mouth = gun.fireDirection;
+        gun.fireDirection = f.Host.World.Add(new SceneObject("Sky")).Transform;
+        gun.fireDirection.Position = new Vector3(EnemyGunFireTests.SpitterX, f.Ground + 20f, 0f);
+        var glob = Fire(f, gun);
+        f.Host.RunFor(WeaponTuning.Spit.TimeToLive + 0.1);
+        gun.fireDirection = mouth;
+        Assert.True(glob.IsRemoved);
+        return glob;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_glob_hits_the_ship_once_bursts_where_it_hit_and_dries_up_on_time(bool reused)
+    {
+        var f = new CreatureField();
+        SpaceShip.Instance.land();
+        f.Host.RunFor(MarsGuard.Game.Content.Tuning.LandingTime + 0.1);
+        var gun = EnemyGunFireTests.Spitter(f).GetRequired<EnemyGunFire>();
+        f.PhysicsSteps(1);
+        var earlier = reused ? DriedUp(f, gun) : null;
+        var voice = gun.audioSource!;
+        var shots = voice.PlayCount;
+        var sparks = ObjectPoolManager.Instance!.getWholeList(WeaponTuning.SparkHit)!;
+
+        var glob = Fire(f, gun);
+        var firedAt = f.Host.World.Clock.GameTime;
+        var projectile = glob.GetRequired<Projectile>();
+        Assert.True(glob.ActiveSelf);
+        Assert.Equal(gun.fireDirection!.Position, glob.Transform.Position);
+        Assert.Equal(CreatureTuning.Spitter.In(1).Damage, projectile.damage);
+        Assert.Equal(shots + 1, voice.PlayCount);
+        f.Host.RunUntil(() => !glob.ActiveSelf, 600);
+        var hitAt = glob.Transform.Position;
+        f.Host.RunFor(1.0);
+
+        if (reused)
+        {
+            Assert.Same(earlier, glob);
+        }
+        Assert.False(glob.IsRemoved);
+        Assert.Equal(CreatureTuning.Spitter.In(1).Damage, f.Ship.damageTaken);
+        var spark = ObjectPoolManager.Instance.getWholeList(WeaponTuning.SparkHit)![^1];
+        Assert.NotSame(sparks[^1], spark);
+        Assert.Equal(hitAt.X, spark.Transform.Position.X, 3);
+        Assert.Equal(hitAt.Y, spark.Transform.Position.Y, 3);
+        f.Host.RunUntil(() => glob.IsRemoved, 600);
+        Assert.Equal(WeaponTuning.Spit.TimeToLive, f.Host.World.Clock.GameTime - firedAt, 1);
+        Assert.Equal(CreatureTuning.Spitter.In(1).Damage, f.Ship.damageTaken);
+    }
+
+    [Fact]
+    public void A_spitter_pack_shooting_for_a_while_allocates_nothing_for_its_globs()
+    {
+        var f = new CreatureField();
+        SpaceShip.Instance.land();
+        f.Host.RunFor(MarsGuard.Game.Content.Tuning.LandingTime + 0.1);
+        f.Ship.hitPoints = float.MaxValue;
+        var guns = new List<EnemyGunFire>();
+        for (var i = 0; i < 4; i++)
+        {
+            var gun = EnemyGunFireTests.Spitter(f).GetRequired<EnemyGunFire>();
+            gun.Owner.Transform.Position += new Vector3(i * 2f, 0f, 0f);
+            guns.Add(gun);
+        }
+        void Shoot(int frame)
+        {
+            // A glob every few frames, each of the pack in turn, into the ship.
+            if (frame % 5 == 0)
+            {
+                guns[frame / 5 % guns.Count].fireNow();
+            }
+        }
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Shoot(frame);
+            f.Host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Shoot(frame);
+            f.Host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(f.Ship.damageTaken > 0f);
+        Assert.Equal(0, allocated);
+    }
+}

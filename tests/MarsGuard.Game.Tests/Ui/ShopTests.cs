@@ -123,6 +123,22 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Every_row_keeps_its_cost_clear_of_its_buy_button()
+    {
+        var (run, _) = OpenShop(unlocked: 55);
+        run.Frames(1);
+
+        for (var row = 0; row < 6; row++)
+        {
+            var button = BuyRow(row).GetChild(0).GetRequired<UiRect>().Rect;
+            var cost = BuyRow(row).GetChild(2).GetRequired<UiRect>().Rect;
+            var coin = BuyRow(row).GetChild(1).GetRequired<UiRect>().Rect;
+            Assert.True(cost.Right <= button.X, $"row {row + 1}: the cost box ends at {cost.Right}, the button starts at {button.X}");
+            Assert.True(coin.Right <= cost.X, $"row {row + 1}: the coin ends at {coin.Right}, the cost starts at {cost.X}");
+        }
+    }
+
+    [Fact]
     public void Each_rewarded_video_watched_from_the_shop_adds_1000()
     {
         var (_, video) = OpenShop(unlocked: 13, money: 5, video: true);

@@ -8,11 +8,11 @@ namespace MarsGuard.Game.Content.Art;
 public static class CombatArt
 {
     /// <summary>The dark back of a health bar, 1.6 × 0.24 units.</summary>
-    public static Sprite BarBack => Get("bar-back", 1.6f, 0.24f, new Vector2(0.5f, 0.5f), art =>
+    public static Sprite BarBack => Get("creature-bar-back", 1.6f, 0.24f, new Vector2(0.5f, 0.5f), art =>
         art.RoundedRect(1, 1, 100, 13, 6, Color.Hex("#140c10").WithAlpha(0.78f), Stroke.Of(Color.Hex("#f0e6d8").WithAlpha(0.63f), 1.5f)));
 
     /// <summary>The white fill of a health bar (tinted green or red), 1.5 × 0.14 units, pivot at its left end.</summary>
-    public static Sprite BarFill => Get("bar-fill", 1.5f, 0.14f, new Vector2(0f, 0.5f), art =>
+    public static Sprite BarFill => Get("creature-bar-fill", 1.5f, 0.14f, new Vector2(0f, 0.5f), art =>
         art.RoundedRect(0, 0, 96, 9, 4, Color.White));
 
     /// <summary>A glowing bolt pointing up, in the colour of its weapon.</summary>

@@ -29,11 +29,11 @@ public static class GunIconArt
     /// <summary>The five guns in the soldier's order.</summary>
     public static IReadOnlyList<Sprite> All => guns ??=
     [
-        Make("gun-basic", BasicGun()),
-        Make("gun-shotgun", ShotGun()),
-        Make("gun-ice", IceGun()),
-        Make("gun-machine", MachineGun()),
-        Make("gun-plasma", PlasmaGun()),
+        Make("gun-icon-basic", BasicGun()),
+        Make("gun-icon-shotgun", ShotGun()),
+        Make("gun-icon-ice", IceGun()),
+        Make("gun-icon-machine", MachineGun()),
+        Make("gun-icon-plasma", PlasmaGun()),
     ];
 
     /// <summary>The basic gun.</summary>

@@ -43,11 +43,11 @@ public static class SoldierArt
     public static Sprite Arm => arm ??= new Sprite("soldier-arm", 0.72f, 0.42f, ArmRecipe(), new Vector2(0.17f, 0.5f));
 
     /// <summary>The dark frame of a floating health bar, 1.6 units wide.</summary>
-    public static Sprite BarFrame => barFrame ??= new Sprite("bar-frame", 1.6f, 0.22f, new ArtRecipe(160, 22)
+    public static Sprite BarFrame => barFrame ??= new Sprite("soldier-bar-frame", 1.6f, 0.22f, new ArtRecipe(160, 22)
         .RoundedRect(0, 0, 160, 22, 8, Color.Hex("#0c1018cc"), Stroke.Of(Color.Hex("#000000aa"), 2)));
 
     /// <summary>The bar's fill, pivot at its left end so that it shrinks toward it; tinted by the health's colour.</summary>
-    public static Sprite BarFill => barFill ??= new Sprite("bar-fill", 1.5f, 0.14f, new ArtRecipe(150, 14)
+    public static Sprite BarFill => barFill ??= new Sprite("soldier-bar-fill", 1.5f, 0.14f, new ArtRecipe(150, 14)
         .RoundedRect(0, 0, 150, 14, 6, Color.White)
         .Rect(4, 2, 142, 3, Color.White.WithAlpha(0.55f)), new Vector2(0f, 0.5f));
 

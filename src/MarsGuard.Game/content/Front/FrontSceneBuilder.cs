@@ -39,6 +39,7 @@ public static class FrontSceneBuilder
         UiKit.Label(root, "Hint", "Five sectors. Twenty-five days. One ship to bring home.", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(800f, 36f), 22f, Palette.TextDim);
 
         SettingsModule.Build(scene);
+        scene.Create("FrontEscape").AddComponent(new FrontEscape());
 
         if (options.DebugKeys)
         {

@@ -100,11 +100,12 @@ public static class ShopModule
     {
         var (_, _, amount) = Items[i];
         var row = UiKit.Group(buyList, "Buy" + (i + 1), UiKit.TopLeft, CardAt(i) + new Vector2(0f, 114f), new Vector2(CardSize.X, 60f));
-        var buy = UiKit.Button(row, "BuyButton", "BUY +" + amount, UiKit.Right, new Vector2(-10f, 0f), new Vector2(124f, 52f), ButtonStyle.Primary, 24f);
+        // The cost, its coin and the button share the card's width: the cost box ends before the button starts.
+        var buy = UiKit.Button(row, "BuyButton", "BUY +" + amount, UiKit.Right, new Vector2(-8f, 0f), new Vector2(114f, 52f), ButtonStyle.Primary, 22f);
         var index = i + 1;
         buy.OnClick.Add(() => shop.buyAmmo(index));
-        UiKit.Image(row, "Coin", Color.White, UiKit.Left, new Vector2(12f, 0f), new Vector2(32f, 32f), IconArt.Coin);
-        UiKit.Label(row, "Cost", AmmoManager.CostPrefix + "0", UiKit.Left, new Vector2(50f, 0f), new Vector2(150f, 40f), 24f, Palette.Gold, bold: true, HorizontalAlign.Left);
+        UiKit.Image(row, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(30f, 30f), IconArt.Coin);
+        UiKit.Label(row, "Cost", AmmoManager.CostPrefix + "0", UiKit.Left, new Vector2(44f, 0f), new Vector2(114f, 40f), 21f, Palette.Gold, bold: true, HorizontalAlign.Left);
         // Shown by the shop once the item is unlocked.
         row.SetActive(false);
     }

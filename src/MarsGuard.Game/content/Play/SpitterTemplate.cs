@@ -59,11 +59,14 @@ public static class SpitterTemplate
     }
 
     // A glob of acid made fresh for each shot: it flies at the players' side, burns what it touches and dries up.
+    // A spitter pack shoots several a second for a whole battle, so the world keeps the dried-up globs and makes
+    // the next shots from them: nothing holds on to a glob once it is gone.
     private static SceneObject Spit(float damage)
     {
         var spec = WeaponTuning.Spit with { Damage = damage };
         var glob = PoolModule.Bullet(spec, CombatLayers.EnemyBullets);
         glob.AddComponent(new RemoveAfter { seconds = spec.TimeToLive });
+        glob.ReuseCopies = true;
         return glob;
     }
 
