@@ -11,9 +11,12 @@ namespace MarsGuard.Bench;
 
 /// <summary>
 /// Our renderer against a bare Raylib-cs loop in one window (needs a display; run under <c>xvfb-run -a</c>): the
-/// stress battle's field with 300 animated creatures and 1,000 bullets in flight drawn by the world and UI drawers
-/// into the canvas and the canvas letterboxed into the window, then the same number of quads drawn straight with
-/// <c>DrawTexturePro</c> from one texture. Vsync off, no frame cap; the simulation steps between frames, untimed.
+/// stress battle's field with 300 animated creatures and 1,000 bullets in flight painted by the window's own path
+/// (world and UI drawers straight into the letterboxed window), and in the frame after it the very draws that
+/// frame made, replayed with plain <c>DrawTexturePro</c> (and <c>DrawTextEx</c> for the UI's text): the same
+/// textures, rectangles, rotations, tints and order, with no canvas, no shader and no sorting. The two kinds of
+/// frame alternate, so both see the same load on the machine. Vsync off, no frame cap; the simulation steps
+/// between pairs, untimed.
 /// </summary>
 public static class RenderBench
 {
@@ -31,12 +34,22 @@ public static class RenderBench
         }
         var host = BattleBench.Boot();
         BattleBench.Land(host);
+        // The landing skips the day buttons, which would have closed the sectors panel over the field.
+        SectorsManager.Instance.SetSectorsPanel(false);
         var list = SpawnManager.Instance.Level5Prefab;
         var ground = GameManager.Instance.Ground.Position.Y;
         BattleBench.Field(list[0].pfb!, Creatures / 3, ground, 0f);
         BattleBench.Field(list[3].pfb!, Creatures / 3, ground, 0f);
         BattleBench.Field(list[1].pfb!, Creatures - 2 * (Creatures / 3), ground, 6f);
+        // Nobody falls, so every measured frame is of the battle and not of the end screen over it.
         GameManager.Instance.SpaceShip.hitPoints = float.MaxValue;
+        foreach (var player in GameManager.Instance.getPlayers())
+        {
+            if (player.GetComponent<Destructable>() is { } health)
+            {
+                health.hitPoints = float.MaxValue;
+            }
+        }
         var gun = BattleBench.Gun(ground, Bullets);
         host.RunFor(4.0);
 
@@ -56,72 +69,138 @@ public static class RenderBench
 
     private static void Measure(HeadlessHost host)
     {
-        using var canvas = new CanvasTarget();
         using var textures = new TextureCache();
         using var worldDrawer = new WorldDrawer(textures);
         using var uiDrawer = new UiDrawer(textures);
-        var stats = new FrameStats();
         var world = host.World;
+        // Never shown: the bench's pointer is not over the window.
+        var crosshair = new CrosshairCursor();
+        using var painter = new CanvasPainter(world, worldDrawer, uiDrawer, crosshair);
+        var recording = new DrawRecording();
+        worldDrawer.Recording = recording;
+        uiDrawer.Recording = recording;
+        var stats = new FrameStats();
 
         var ours = new double[Frames];
         var cpu = new double[Frames];
-        var quads = 0;
+        var bare = new double[Frames];
+        var bareCpu = new double[Frames];
+        var oursAllocated = 0L;
+        var allocatingFrames = 0;
         for (var i = -Warmup; i < Frames; i++)
         {
             host.Step();
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             stats.Reset();
-            canvas.Begin(Camera.Main?.BackgroundColor ?? MarsGuard.Engine.Color.Black);
-            worldDrawer.Draw(world, stats);
-            uiDrawer.Draw(world, stats);
-            canvas.End();
+            recording.Clear();
             Raylib.BeginDrawing();
-            canvas.DrawLetterboxed(layout);
+            painter.Paint(stats, layout);
             var beforeSwap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             var end = Stopwatch.GetTimestamp();
+            var oursBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+            var bareStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            recording.Replay();
+            var bareBeforeSwap = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            var bareEnd = Stopwatch.GetTimestamp();
             if (i >= 0)
             {
                 ours[i] = Milliseconds(end - start);
                 cpu[i] = Milliseconds(beforeSwap - start);
-                quads = Math.Max(quads, stats.Sprites + stats.Particles);
+                bare[i] = Milliseconds(bareEnd - bareStart);
+                bareCpu[i] = Milliseconds(bareBeforeSwap - bareStart);
+                oursAllocated += oursBytes;
+                allocatingFrames += oursBytes > 0 ? 1 : 0;
             }
         }
 
-        var texture = textures.SoftDot;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var bare = new double[Frames];
-        for (var i = -Warmup; i < Frames; i++)
-        {
-            host.Step();
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            for (var q = 0; q < quads; q++)
-            {
-                var x = q * 37 % Screen.Width;
-                var y = q * 53 % Screen.Height;
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 24, 24), new Vector2(12, 12), q % 360, Raylib_cs.Color.White);
-            }
-            Raylib.EndDrawing();
-            if (i >= 0)
-            {
-                bare[i] = Milliseconds(Stopwatch.GetTimestamp() - start);
-            }
-        }
+        var (texts, rounded) = Count(recording);
+        var match = Compare(painter, recording);
+        worldDrawer.Recording = null;
+        uiDrawer.Recording = null;
 
         var oursMedian = Median(ours);
         var bareMedian = Median(bare);
         var cpuMedian = Median(cpu);
         var ratio = oursMedian / bareMedian;
-        Console.WriteLine($"render: {stats.Sprites} sprites and {stats.Particles} particles drawn ({quads} quads), {stats.DrawCalls} draw calls, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, vsync off, median of {Frames} frames after {Warmup}");
-        Console.WriteLine($"  ours             {oursMedian:F2} ms per frame (world + UI into the canvas, letterboxed, swap)");
-        Console.WriteLine($"  bare Raylib-cs   {bareMedian:F2} ms per frame ({quads} DrawTexturePro from one texture, swap)");
+        Console.WriteLine($"render: {stats.Sprites} sprites and {stats.Particles} particles drawn, {stats.DrawCalls} draw calls, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, vsync off, median of {Frames} frame pairs after {Warmup}");
+        Console.WriteLine($"  ours             {oursMedian:F2} ms per frame (world + UI letterboxed into the window, swap); {oursAllocated} bytes allocated in {allocatingFrames} of {Frames} frames");
+        Console.WriteLine($"  bare Raylib-cs   {bareMedian:F2} ms per frame (the same frame's {recording.Count} draws replayed: {recording.Count - texts - rounded} DrawTexturePro, {texts} DrawTextEx, {rounded} DrawRectangleRounded; swap)");
         Console.WriteLine($"  ratio            {ratio:F2}× (goal at most 1.25×: {(ratio <= 1.25 ? "met" : "MISSED")})");
-        Console.WriteLine($"  our CPU          {cpuMedian:F2} ms per frame to EndDrawing, swap excluded (goal under 4 ms: {(cpuMedian < 4 ? "met" : "MISSED")})");
+        Console.WriteLine($"  our CPU          {cpuMedian:F2} ms per frame to EndDrawing, swap excluded (goal under 4 ms: {(cpuMedian < 4 ? "met" : "MISSED")}); the bare loop's {Median(bareCpu):F2} ms");
+        Console.WriteLine($"  same picture     {match}");
         // Under Xvfb the GL is Mesa's software llvmpipe: the swap then includes rasterising every pixel on the CPU.
         Console.WriteLine("  note             with no GPU (Xvfb) these are Mesa's software llvmpipe figures");
+    }
+
+    private static (int Texts, int Rounded) Count(DrawRecording recording)
+    {
+        var texts = 0;
+        var rounded = 0;
+        foreach (ref readonly var d in recording.Draws)
+        {
+            texts += d.Kind == RecordedDrawKind.TextEx ? 1 : 0;
+            rounded += d.Kind == RecordedDrawKind.RectangleRounded ? 1 : 0;
+        }
+        return (texts, rounded);
+    }
+
+    // The replay must draw what we draw, or the ratio compares different work: both pictures are taken at the
+    // canvas's size and compared pixel by pixel (they are left in the temporary folder to look at).
+    private static string Compare(CanvasPainter painter, DrawRecording recording)
+    {
+        var folder = Path.GetTempPath();
+        var oursPath = Path.Combine(folder, "marsguard-render-ours.png");
+        var barePath = Path.Combine(folder, "marsguard-render-bare.png");
+        recording.Clear();
+        painter.Save(oursPath, TextWriter.Null);
+        var target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            recording.Replay();
+            Raylib.EndTextureMode();
+            var bareImage = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref bareImage);
+            Raylib.ExportImage(bareImage, barePath);
+            Raylib.UnloadImage(bareImage);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        var oursImage = Raylib.LoadImage(oursPath);
+        var bareLoaded = Raylib.LoadImage(barePath);
+        try
+        {
+            var differing = 0;
+            var worst = 0;
+            var pixels = Screen.Width * Screen.Height;
+            for (var y = 0; y < Screen.Height; y++)
+            {
+                for (var x = 0; x < Screen.Width; x++)
+                {
+                    var a = Raylib.GetImageColor(oursImage, x, y);
+                    var b = Raylib.GetImageColor(bareLoaded, x, y);
+                    var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    worst = Math.Max(worst, d);
+                    differing += d > 8 ? 1 : 0;
+                }
+            }
+            return $"{100.0 * differing / pixels:F2} % of pixels differ by more than 8 of 255 (worst {worst}) between {oursPath} and {barePath}";
+        }
+        finally
+        {
+            Raylib.UnloadImage(oursImage);
+            Raylib.UnloadImage(bareLoaded);
+        }
     }
 
     private static double Milliseconds(long ticks) => ticks * 1_000.0 / Stopwatch.Frequency;

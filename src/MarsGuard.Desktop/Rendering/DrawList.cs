@@ -1,16 +1,19 @@
+using System.Numerics;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
 /// The sprite renderers and particle effects of a world in drawing order: by sorting layer, then order in the
-/// layer, then scene order (depth first). Its arrays are kept between frames, so collecting allocates nothing
-/// once they are big enough.
+/// layer, then scene order (depth first), each with its world matrix. The matrices are composed on the way down
+/// the scene, once per object: asked of each renderer's transform, every one would compose its whole chain of
+/// parents again. Its arrays are kept between frames, so collecting allocates nothing once they are big enough.
 /// </summary>
 internal sealed class DrawList
 {
     private Component[] items = new Component[256];
     private DrawKey[] keys = new DrawKey[256];
+    private Matrix4x4[] matrices = new Matrix4x4[256];
     private int count;
 
     /// <summary>Position of an item in the drawing order; distinct for every item, so the order is total.</summary>
@@ -34,6 +37,9 @@ internal sealed class DrawList
     /// <summary>The item at a place in the drawing order: a <see cref="SpriteRenderer"/> or a <see cref="ParticleEffect"/>.</summary>
     public Component this[int index] => items[index];
 
+    /// <summary>The world matrix of the item at a place in the drawing order (as its transform gives it).</summary>
+    public ref readonly Matrix4x4 WorldMatrix(int index) => ref matrices[keys[index].Sequence];
+
     /// <summary>Gathers the visible renderers and live effects of the world and sorts them.</summary>
     public void Collect(World world)
     {
@@ -42,12 +48,14 @@ internal sealed class DrawList
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i]);
+            var root = roots[i];
+            // The same products, in the same order, as the transform's own world matrix.
+            Visit(root, root.Transform.LocalMatrix);
         }
         Array.Sort(keys, items, 0, count);
     }
 
-    private void Visit(SceneObject o)
+    private void Visit(SceneObject o, in Matrix4x4 world)
     {
         if (!o.ActiveInHierarchy || o.IsRemoved)
         {
@@ -59,28 +67,34 @@ internal sealed class DrawList
             switch (components[i])
             {
                 case SpriteRenderer { IsActiveAndEnabled: true, Sprite: not null } r when r.Color.A > 0:
-                    Add(r, r.SortingLayer, r.OrderInLayer);
+                    Add(r, r.SortingLayer, r.OrderInLayer, world);
                     break;
                 case ParticleEffect { IsActiveAndEnabled: true, ParticleCount: > 0 } e:
-                    Add(e, e.SortingLayer, e.OrderInLayer);
+                    Add(e, e.SortingLayer, e.OrderInLayer, world);
                     break;
             }
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i]);
+            var child = children[i];
+            if (child.ActiveInHierarchy && !child.IsRemoved)
+            {
+                Visit(child, child.Transform.LocalMatrix * world);
+            }
         }
     }
 
-    private void Add(Component c, SortingLayer layer, int order)
+    private void Add(Component c, SortingLayer layer, int order, in Matrix4x4 world)
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
+            Array.Resize(ref matrices, count * 2);
         }
         items[count] = c;
+        matrices[count] = world;
         keys[count] = new DrawKey((int)layer, order, count);
         count++;
     }

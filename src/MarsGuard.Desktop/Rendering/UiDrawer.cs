@@ -29,7 +29,13 @@ internal sealed class UiDrawer : IDisposable
         measure = Measure;
     }
 
-    /// <summary>Draws inside the canvas render target, after the world.</summary>
+    /// <summary>Where the canvas is drawn; the clips of overflowing texts go through it.</summary>
+    public CanvasView View { get; set; } = new();
+
+    /// <summary>While set, every draw is also recorded there (the render bench replays it); null costs nothing.</summary>
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Draws the canvases in canvas units, after the world.</summary>
     public void Draw(World world, FrameStats stats)
     {
         var ui = world.GetSystem<UiSystem>();
@@ -126,6 +132,8 @@ internal sealed class UiDrawer : IDisposable
                 if (texture.Id == 0)
                 {
                     Raylib.DrawRectangleRec(dest, ToRl(color));
+                    // A plain rectangle is raylib's shapes texture on a quad.
+                    Recording?.TexturePro(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), dest, Vector2.Zero, 0f, ToRl(color));
                 }
                 else
                 {
@@ -133,6 +141,7 @@ internal sealed class UiDrawer : IDisposable
                         share.X * texture.Width, share.Y * texture.Height,
                         share.Width * texture.Width, share.Height * texture.Height);
                     Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRl(color));
+                    Recording?.TexturePro(texture, source, dest, Vector2.Zero, 0f, ToRl(color));
                 }
                 stats.DrawCalls++;
                 break;
@@ -150,12 +159,17 @@ internal sealed class UiDrawer : IDisposable
         {
             var face = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height - lip);
             Raylib.DrawRectangleRounded(face, roundness, segments, ToRl(color));
+            Recording?.RectangleRounded(face, roundness, segments, ToRl(color));
             stats.DrawCalls++;
             return;
         }
         var shade = new Color((byte)(color.R * 0.55f), (byte)(color.G * 0.55f), (byte)(color.B * 0.55f), color.A);
-        Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height - lip), roundness, segments, ToRl(shade));
-        Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height - lip), roundness, segments, ToRl(color));
+        var under = new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height - lip);
+        var top = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height - lip);
+        Raylib.DrawRectangleRounded(under, roundness, segments, ToRl(shade));
+        Raylib.DrawRectangleRounded(top, roundness, segments, ToRl(color));
+        Recording?.RectangleRounded(under, roundness, segments, ToRl(shade));
+        Recording?.RectangleRounded(top, roundness, segments, ToRl(color));
         stats.DrawCalls += 2;
     }
 
@@ -225,7 +239,7 @@ internal sealed class UiDrawer : IDisposable
         };
         if (layout.Overflows)
         {
-            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            View.BeginClip(rect);
         }
         var color = ToRl(label.DrawColor);
         var outline = label.OutlineColor;
@@ -248,6 +262,7 @@ internal sealed class UiDrawer : IDisposable
                 if (shadow is { } sc)
                 {
                     Raylib.DrawTextEx(font, text, at + new Vector2(thickness * 1.5f), size, 0f, ToRl(sc * label.Tint));
+                    Recording?.TextEx(font, utf8, at + new Vector2(thickness * 1.5f), size, ToRl(sc * label.Tint));
                     stats.DrawCalls++;
                 }
                 if (outline is { } oc)
@@ -256,18 +271,21 @@ internal sealed class UiDrawer : IDisposable
                     for (var k = 0; k < 8; k++)
                     {
                         var angle = k * MathF.PI / 4f;
-                        Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness, size, 0f, o);
+                        var around = at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness;
+                        Raylib.DrawTextEx(font, text, around, size, 0f, o);
+                        Recording?.TextEx(font, utf8, around, size, o);
                     }
                     stats.DrawCalls += 8;
                 }
                 Raylib.DrawTextEx(font, text, at, size, 0f, color);
+                Recording?.TextEx(font, utf8, at, size, color);
                 stats.DrawCalls++;
             }
             y += lineHeight;
         }
         if (layout.Overflows)
         {
-            Raylib.EndScissorMode();
+            View.EndClip();
         }
     }
 

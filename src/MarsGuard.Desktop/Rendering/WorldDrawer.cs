@@ -6,14 +6,17 @@ using EngineColor = MarsGuard.Engine.Color;
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's sprites and particle effects through the main camera onto the 1280 × 720 canvas, with the
-/// sprite shader (flash and frost). Sprites with neutral materials share one uniform state, so they batch by
-/// texture alone.
+/// Draws the world's sprites and particle effects through the main camera onto the 1280 × 720 canvas. Only
+/// sprites that flash or are frosted go through the sprite shader; the rest, the backdrop's full-screen layers
+/// among them, use raylib's default one, whose pixels cost a software GL far less, and batch by texture alone.
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
 {
     private readonly TextureCache cache;
     private readonly DrawList list = new();
+    // The cache finds a texture by the sprite's name (two sprites may share art under one name); thousands of
+    // sprites a frame find theirs faster by the sprite itself.
+    private readonly Dictionary<Sprite, Texture2D> textureOf = new(ReferenceEqualityComparer.Instance);
     private Shader shader;
     private bool shaderReady;
     private bool shaderTried;
@@ -21,6 +24,7 @@ internal sealed class WorldDrawer : IDisposable
     private int flashColorLoc = -1;
     private int frostLoc = -1;
     private Uniforms current;
+    private bool shaderBound;
     private ParticleBlend blend;
     private uint texture;
     private FrameStats stats = null!;
@@ -35,7 +39,10 @@ internal sealed class WorldDrawer : IDisposable
         this.cache = cache;
     }
 
-    /// <summary>Draws inside the canvas render target; the camera maps world units to canvas units.</summary>
+    /// <summary>While set, every quad is also recorded there (the render bench replays it); null costs nothing.</summary>
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Draws in canvas units (the camera maps world units to them), clearing the canvas first.</summary>
     public void Draw(World world, FrameStats stats)
     {
         var camera = Camera.Main;
@@ -65,10 +72,10 @@ internal sealed class WorldDrawer : IDisposable
                 switch (list[i])
                 {
                     case SpriteRenderer r:
-                        DrawSprite(r);
+                        DrawSprite(r, list.WorldMatrix(i));
                         break;
                     case ParticleEffect e:
-                        DrawParticles(e);
+                        DrawParticles(e, list.WorldMatrix(i));
                         break;
                 }
             }
@@ -88,16 +95,14 @@ internal sealed class WorldDrawer : IDisposable
         }
         shaderReady = false;
         shaderTried = false;
+        textureOf.Clear();
     }
 
     private void Begin()
     {
         // Mirrored sprites wind the other way round; culling would drop them.
         Rlgl.DisableBackfaceCulling();
-        if (shaderReady)
-        {
-            Raylib.BeginShaderMode(shader);
-        }
+        shaderBound = false;
         blend = ParticleBlend.Alpha;
         ApplyBlend(blend);
         texture = 0;
@@ -106,32 +111,41 @@ internal sealed class WorldDrawer : IDisposable
 
     private void End()
     {
-        SetUniforms(default);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
-        if (shaderReady)
+        if (shaderBound)
         {
             Raylib.EndShaderMode();
+            shaderBound = false;
         }
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSprite(SpriteRenderer r)
+    private void DrawSprite(SpriteRenderer r, in Matrix4x4 m)
     {
         var sprite = r.Sprite!;
-        var tex = cache.Get(sprite);
-        if (tex.Id == 0)
+        if (!textureOf.TryGetValue(sprite, out var tex))
         {
-            return;
+            tex = cache.Get(sprite);
+            if (tex.Id == 0)
+            {
+                return;
+            }
+            textureOf.Add(sprite, tex);
         }
         var material = r.DrawMaterial;
-        SetUniforms(material is null
-            ? default
-            : new Uniforms(material.GetFloat(SpriteShader.FlashAmount), material.GetColor(SpriteShader.FlashColor), material.GetFloat(SpriteShader.FrostVal)));
+        var flash = material?.GetFloat(SpriteShader.FlashAmount) ?? 0f;
+        var frost = material?.GetFloat(SpriteShader.FrostVal) ?? 0f;
+        // With no flash and no frost the sprite shader draws exactly what the default one does, only dearer.
+        var special = flash > 0f || frost > 0f;
+        UseSpriteShader(special);
+        if (special)
+        {
+            SetUniforms(new Uniforms(flash, material!.GetColor(SpriteShader.FlashColor), frost));
+        }
         SetBlend(ParticleBlend.Alpha);
         UseTexture(tex.Id);
 
-        var m = r.Transform.WorldMatrix;
         var left = -sprite.Pivot.X * sprite.Width;
         var right = left + sprite.Width;
         var bottom = -sprite.Pivot.Y * sprite.Height;
@@ -143,10 +157,11 @@ internal sealed class WorldDrawer : IDisposable
         var br = ToCanvas(Vector3.Transform(new Vector3(right * fx, bottom * fy, 0f), m));
         var tr = ToCanvas(Vector3.Transform(new Vector3(right * fx, top * fy, 0f), m));
         Quad(tl, bl, br, tr, r.Color);
+        Recording?.Quad(tex, tl, bl, br, tr, ToRaylib(r.Color), additive: false);
         stats.Sprites++;
     }
 
-    private void DrawParticles(ParticleEffect e)
+    private void DrawParticles(ParticleEffect e, in Matrix4x4 world)
     {
         var settings = e.Settings;
         var tex = settings.Sprite is { } art ? cache.Get(art) : cache.SoftDot;
@@ -154,12 +169,12 @@ internal sealed class WorldDrawer : IDisposable
         {
             return;
         }
-        SetUniforms(default);
+        UseSpriteShader(false);
         SetBlend(settings.Blend);
         UseTexture(tex.Id);
         var aspect = settings.Sprite is { } s ? s.Width / s.Height : 1f;
         var local = settings.SimulationSpace == SimulationSpace.Local;
-        var m = local ? e.Transform.WorldMatrix : Matrix4x4.Identity;
+        var m = local ? world : Matrix4x4.Identity;
         var count = e.ParticleCount;
         for (var i = 0; i < count; i++)
         {
@@ -174,7 +189,12 @@ internal sealed class WorldDrawer : IDisposable
             var ax = new Vector2(cos, sin) * (half * aspect);
             var ay = new Vector2(-sin, cos) * half;
             var c = new Vector2(centre.X, centre.Y);
-            Quad(ToCanvas(c - ax + ay), ToCanvas(c - ax - ay), ToCanvas(c + ax - ay), ToCanvas(c + ax + ay), p.Color);
+            var tl = ToCanvas(c - ax + ay);
+            var bl = ToCanvas(c - ax - ay);
+            var br = ToCanvas(c + ax - ay);
+            var tr = ToCanvas(c + ax + ay);
+            Quad(tl, bl, br, tr, p.Color);
+            Recording?.Quad(tex, tl, bl, br, tr, ToRaylib(p.Color), settings.Blend == ParticleBlend.Additive);
         }
         stats.Particles += count;
     }
@@ -238,6 +258,25 @@ internal sealed class WorldDrawer : IDisposable
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         }
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void UseSpriteShader(bool wanted)
+    {
+        if (wanted == shaderBound || !shaderReady)
+        {
+            return;
+        }
+        // The shader, like its uniforms, holds for the whole pending batch.
+        Flush();
+        shaderBound = wanted;
+        if (wanted)
+        {
+            Raylib.BeginShaderMode(shader);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
     }
 
     private void SetUniforms(Uniforms wanted)

@@ -4,8 +4,8 @@ namespace MarsGuard.Desktop.Window;
 
 /// <summary>
 /// A render texture with a colour buffer only. Everything is drawn in 2D in painter's order, so the depth buffer
-/// raylib's own render textures carry is never tested, yet it is cleared every frame: with a software GL that is
-/// one more canvas-sized buffer in memory and one more pass over it per frame.
+/// raylib's own render textures carry is never tested, yet it is cleared with the colour: with a software GL that
+/// is one more canvas-sized buffer in memory and one more pass over it.
 /// </summary>
 internal static class ColorTarget
 {

@@ -11,8 +11,8 @@ using Raylib_cs;
 namespace MarsGuard.Desktop.Window;
 
 /// <summary>
-/// The game in a window: reads the devices, runs a frame, plays the sound, draws the world and the UI into the
-/// canvas and the canvas into the window. While a script plays, frames are of a fixed 1/60 s and the real
+/// The game in a window: reads the devices, runs a frame, plays the sound, paints the world and the UI
+/// letterboxed into the window. While a script plays, frames are of a fixed 1/60 s and the real
 /// pointer is ignored, so a scripted run plays as it does headless.
 /// </summary>
 internal sealed class WindowHost
@@ -34,9 +34,8 @@ internal sealed class WindowHost
     public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: everything is drawn into the canvas render target, which is not multisampled, and the
-        // window only receives that canvas as one axis-aligned quad; a multisampled window buffer bought nothing
-        // and cost about 28 MiB with a software GL.
+        // No multisampling: the sprites are antialiased in their textures already, and a multisampled window
+        // buffer cost about 28 MiB with a software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Screen.Width, Screen.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -60,7 +59,6 @@ internal sealed class WindowHost
 
     private int RunOpen(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay)
     {
-        using var canvas = new CanvasTarget();
         using var textures = new TextureCache();
         using var worldDrawer = new WorldDrawer(textures);
         using var uiDrawer = new UiDrawer(textures);
@@ -75,6 +73,7 @@ internal sealed class WindowHost
         GameRandom.Seed(seed);
         var world = new World();
         boot(world);
+        using var canvas = new CanvasPainter(world, worldDrawer, uiDrawer, crosshair);
         var runner = script is null ? null : new ScriptRunner(script, world, ui, canvas, output);
         var session = new HostSession(world, runner, settings.Frames, quitWhenScriptEnds: false, GameStartup.EscapeQuitsIn, quitSignal, error, autoplay?.Invoke(world));
 
@@ -112,30 +111,10 @@ internal sealed class WindowHost
             crosshair.Update(world);
 
             stats.Reset();
-            canvas.Begin(Camera.Main?.BackgroundColor ?? MarsGuard.Engine.Color.Black);
-            world.BeginDraw();
-            try
-            {
-                worldDrawer.Draw(world, stats);
-                uiDrawer.Draw(world, stats);
-                crosshair.Draw(world.Input.MousePosition);
-                // A cover (a full-screen video) is canvases only, drawn over the world it suspends.
-                for (var cover = world.Cover; cover is not null; cover = cover.Cover)
-                {
-                    uiDrawer.Draw(cover, stats);
-                }
-            }
-            finally
-            {
-                world.EndDraw();
-            }
-            canvas.End();
-
             Raylib.BeginDrawing();
-            canvas.DrawLetterboxed(layout);
+            canvas.Paint(stats, layout);
             overlay.Draw(world, stats, Raylib.GetFrameTime());
             Raylib.EndDrawing();
-            textures.EndFrame();
 
             session.AfterFrame();
             if (HostSignals.TakeFullscreenToggleRequest())

@@ -84,4 +84,31 @@ public class DrawListTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(300, list.Count);
     }
+
+    [Fact]
+    public void EachItemCarriesTheWorldMatrixItsTransformGives()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Add(new SceneObject("root"));
+        root.Transform.Position = new System.Numerics.Vector3(3f, -2f, 0f);
+        root.Transform.LocalScale = new System.Numerics.Vector3(-1.5f, 0.75f, 1f);
+        var arm = Renderer(root, "arm", SortingLayer.Foreground);
+        arm.Transform.LocalPosition = new System.Numerics.Vector3(0.5f, 1f, 0f);
+        arm.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 35f);
+        var hand = Renderer(arm.Owner, "hand", SortingLayer.Background);
+        hand.Transform.LocalPosition = new System.Numerics.Vector3(1.25f, 0f, 0f);
+        hand.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -80f);
+        hand.Transform.LocalScale = new System.Numerics.Vector3(2f, 1f, 1f);
+        Renderer(hand.Owner, "finger").Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
+
+        var list = new DrawList();
+        list.Collect(host.World);
+
+        Assert.Equal(["hand", "finger", "arm"], Names(list));
+        for (var i = 0; i < list.Count; i++)
+        {
+            // Bit for bit: the drawer must place every sprite exactly where the transform says.
+            Assert.Equal(list[i].Transform.WorldMatrix, list.WorldMatrix(i));
+        }
+    }
 }
