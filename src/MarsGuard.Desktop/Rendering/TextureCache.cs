@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using MarsGuard.Engine;
 using MarsGuard.Game.Content;
 using Raylib_cs;
@@ -6,8 +5,12 @@ using Raylib_cs;
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
-/// Rasterises each sprite's art recipe once into a texture and keeps it for the run. One instance is shared by
-/// the world and UI drawers. Constructing it needs no window; textures are made on first use, once the window exists.
+/// Rasterises each sprite's art into a texture on first use and keeps it while it is drawn. One instance is shared
+/// by the world and UI drawers, which hold its <see cref="CachedTexture"/> entries. Constructing it needs no window;
+/// textures are made once the window exists. Past <see cref="Budget"/>, large textures not drawn for
+/// <see cref="IdleFrames"/> are let go, but only while the game covers the screen (a load, a battle's start): a
+/// texture coming back is made again there or on its next use, so a battle never waits for one, and a session
+/// through every sector's backdrops does not keep them all.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -29,49 +32,99 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The longest texture side.</summary>
     public const int MaxSize = 2048;
 
+    /// <summary>
+    /// Bytes the textures may hold before large ones no longer drawn are let go: the menus' art and one sector's
+    /// backdrop layers fit, so day after day in one sector keeps everything.
+    /// </summary>
+    public const long Budget = 32L << 20;
+
+    /// <summary>Only textures of at least this many bytes are let go; the small ones cost little and are drawn all the time.</summary>
+    public const long LargeTexture = 1L << 20;
+
+    /// <summary>Frames a texture must have gone undrawn before it may be let go.</summary>
+    public const int IdleFrames = 30;
+
     private const int SoftDotSize = 64;
 
-    private readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<ArtRecipe, Texture2D> byArt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, CachedTexture> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<ArtRecipe, CachedTexture> byArt = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CachedTexture> entries = new();
+    private readonly ITextureUploader uploader;
     private Texture2D softDot;
+    private long frame;
+    private bool covered;
+    private int loaded;
     private bool disposed;
 
-    private readonly record struct Entry(ArtRecipe Art, Texture2D Texture);
+    /// <summary>A cache that makes its textures through raylib, once the window is open.</summary>
+    public TextureCache()
+        : this(new RaylibTextureUploader())
+    {
+    }
 
-    /// <summary>Number of textures made so far.</summary>
-    public int Count => byName.Count + byArt.Count + (softDot.Id != 0 ? 1 : 0);
+    /// <summary>A cache over another uploader (tests stand in for the GPU with one).</summary>
+    public TextureCache(ITextureUploader uploader)
+    {
+        this.uploader = uploader;
+    }
 
-    /// <summary>The texture of a sprite, made on first use (an empty texture while there is no window).</summary>
-    public Texture2D Get(Sprite sprite)
+    /// <summary>Number of textures held now.</summary>
+    public int Count => loaded + (softDot.Id != 0 ? 1 : 0);
+
+    /// <summary>Bytes of the sprites' textures held now.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>The frame the cache counts uses in (advanced by <see cref="BeginFrame"/>).</summary>
+    public long Frame => frame;
+
+    /// <summary>
+    /// Starts a frame, before anything of it is drawn. While <paramref name="covered"/> (the game hides the screen
+    /// behind a loading cover), large textures not drawn for <see cref="IdleFrames"/> are let go, the longest
+    /// undrawn first, until the textures fit the <see cref="Budget"/>; the new scene's textures made under the
+    /// cover make room the same way before they are made.
+    /// </summary>
+    public void BeginFrame(bool covered)
+    {
+        frame++;
+        this.covered = covered;
+        if (covered)
+        {
+            MakeRoom(0);
+        }
+    }
+
+    /// <summary>The entry of a sprite, found by its name (and by its art when two sprites share a name).</summary>
+    public CachedTexture Entry(Sprite sprite)
     {
         if (byName.TryGetValue(sprite.Name, out var entry))
         {
-            if (ReferenceEquals(entry.Art, sprite.Art))
+            if (ReferenceEquals(entry.Sprite.Art, sprite.Art))
             {
-                return entry.Texture;
+                return entry;
             }
             // A second sprite under a name already taken: keep both apart by their art.
             if (byArt.TryGetValue(sprite.Art, out var other))
             {
                 return other;
             }
-            if (!CanUpload())
-            {
-                return default;
-            }
             Log.Warning($"Sprite name '{sprite.Name}' is used for two different pieces of art; give each its own name.");
-            var texture = Make(sprite);
-            byArt[sprite.Art] = texture;
-            return texture;
+            return Add(byArt, sprite.Art, sprite);
         }
-        if (!CanUpload())
-        {
-            return default;
-        }
-        var made = Make(sprite);
-        byName[sprite.Name] = new Entry(sprite.Art, made);
-        return made;
+        return Add(byName, sprite.Name, sprite);
     }
+
+    /// <summary>
+    /// The texture of an entry for drawing now: marks it drawn in this frame and makes it when it is not made
+    /// (an empty texture while there is no window). Use it for every draw, never a texture kept from an earlier frame.
+    /// </summary>
+    public Texture2D Use(CachedTexture entry)
+    {
+        entry.LastUsed = frame;
+        return entry.Texture.Id != 0 ? entry.Texture : Load(entry);
+    }
+
+    /// <summary>The texture of a sprite for drawing now (<see cref="Entry"/> and <see cref="Use"/> in one).</summary>
+    public Texture2D Get(Sprite sprite) => Use(Entry(sprite));
 
     /// <summary>The soft round dot particles without art are drawn with.</summary>
     public Texture2D SoftDot
@@ -80,7 +133,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (softDot.Id == 0 && CanUpload())
             {
-                softDot = Upload(ArtRasterizer.SoftDot(SoftDotSize));
+                softDot = uploader.Make(ArtRasterizer.SoftDot(SoftDotSize));
             }
             return softDot;
         }
@@ -119,69 +172,87 @@ internal sealed class TextureCache : IDisposable
             return;
         }
         disposed = true;
-        if (Raylib.IsWindowReady())
+        var unload = uploader.IsReady;
+        foreach (var e in entries)
         {
-            foreach (var e in byName.Values)
+            if (e.IsLoaded && unload)
             {
-                Raylib.UnloadTexture(e.Texture);
+                uploader.Unload(e.Texture);
             }
-            foreach (var t in byArt.Values)
-            {
-                Raylib.UnloadTexture(t);
-            }
-            if (softDot.Id != 0)
-            {
-                Raylib.UnloadTexture(softDot);
-            }
+            e.Texture = default;
+        }
+        if (softDot.Id != 0 && unload)
+        {
+            uploader.Unload(softDot);
         }
         byName.Clear();
         byArt.Clear();
+        entries.Clear();
+        Bytes = 0;
+        loaded = 0;
         softDot = default;
     }
 
-    private bool CanUpload() => !disposed && Raylib.IsWindowReady();
+    private bool CanUpload() => !disposed && uploader.IsReady;
 
-    // The pixels live in native memory only until the driver has its copy: a backdrop's megabytes never reach the
-    // managed heap, where the large-object heap would keep them after the texture exists.
-    private static unsafe Texture2D Make(Sprite sprite)
+    private CachedTexture Add<TKey>(Dictionary<TKey, CachedTexture> into, TKey key, Sprite sprite)
+        where TKey : notnull
     {
-        var (w, h) = ResolutionFor(sprite);
-        var length = (nuint)w * (nuint)h * 4;
-        var pixels = (byte*)NativeMemory.Alloc(length);
-        try
+        var entry = new CachedTexture(sprite);
+        into[key] = entry;
+        entries.Add(entry);
+        return entry;
+    }
+
+    private Texture2D Load(CachedTexture entry)
+    {
+        if (!CanUpload())
         {
-            ArtRasterizer.Rasterize(sprite.Art, w, h, new Span<byte>(pixels, (int)length));
-            return Upload(pixels, w, h);
+            return default;
         }
-        finally
+        var (w, h) = ResolutionFor(entry.Sprite);
+        var bytes = (long)w * h * 4;
+        if (covered && bytes >= LargeTexture)
         {
-            NativeMemory.Free(pixels);
+            // Nothing idle is in this frame's batch (it was not drawn in it), so it may go before the newcomer is made.
+            MakeRoom(bytes);
+        }
+        entry.Texture = uploader.Make(entry.Sprite, w, h);
+        entry.Bytes = bytes;
+        entry.Made++;
+        Bytes += bytes;
+        loaded++;
+        return entry.Texture;
+    }
+
+    private void MakeRoom(long coming)
+    {
+        var letGo = false;
+        while (Bytes + coming > Budget && Stalest() is { } stale)
+        {
+            uploader.Unload(stale.Texture);
+            stale.Texture = default;
+            Bytes -= stale.Bytes;
+            loaded--;
+            letGo = true;
+        }
+        if (letGo)
+        {
+            uploader.Trim();
         }
     }
 
-    private static unsafe Texture2D Upload(ArtImage image)
+    private CachedTexture? Stalest()
     {
-        fixed (byte* pixels = image.Pixels)
+        CachedTexture? stalest = null;
+        foreach (var e in entries)
         {
-            return Upload(pixels, image.Width, image.Height);
+            if (e.IsLoaded && e.Bytes >= LargeTexture && frame - e.LastUsed >= IdleFrames
+                && (stalest is null || e.LastUsed < stalest.LastUsed))
+            {
+                stalest = e;
+            }
         }
-    }
-
-    private static unsafe Texture2D Upload(byte* pixels, int width, int height)
-    {
-        // Raylib copies the pixels to the GPU inside the call, so the caller's buffer may go right after.
-        var raw = new Image
-        {
-            Data = pixels,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(raw);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Repeating wrap would let filtering pull the opposite edge's texels into a sprite's border.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return stalest;
     }
 }

@@ -14,9 +14,10 @@ internal sealed class WorldDrawer : IDisposable
 {
     private readonly TextureCache cache;
     private readonly DrawList list = new();
-    // The cache finds a texture by the sprite's name (two sprites may share art under one name); thousands of
-    // sprites a frame find theirs faster by the sprite itself.
-    private readonly Dictionary<Sprite, Texture2D> textureOf = new(ReferenceEqualityComparer.Instance);
+    // The cache finds an entry by the sprite's name (two sprites may share art under one name); thousands of
+    // sprites a frame find theirs faster by the sprite itself. The entry, not its texture, is kept: the cache may
+    // let a texture go and the driver give its id to another.
+    private readonly Dictionary<Sprite, CachedTexture> entryOf = new(ReferenceEqualityComparer.Instance);
     private Shader shader;
     private bool shaderReady;
     private bool shaderTried;
@@ -95,7 +96,7 @@ internal sealed class WorldDrawer : IDisposable
         }
         shaderReady = false;
         shaderTried = false;
-        textureOf.Clear();
+        entryOf.Clear();
     }
 
     private void Begin()
@@ -124,14 +125,10 @@ internal sealed class WorldDrawer : IDisposable
     private void DrawSprite(SpriteRenderer r, in Matrix4x4 m)
     {
         var sprite = r.Sprite!;
-        if (!textureOf.TryGetValue(sprite, out var tex))
+        var tex = TextureOf(sprite);
+        if (tex.Id == 0)
         {
-            tex = cache.Get(sprite);
-            if (tex.Id == 0)
-            {
-                return;
-            }
-            textureOf.Add(sprite, tex);
+            return;
         }
         var material = r.DrawMaterial;
         var flash = material?.GetFloat(SpriteShader.FlashAmount) ?? 0f;
@@ -164,7 +161,7 @@ internal sealed class WorldDrawer : IDisposable
     private void DrawParticles(ParticleEffect e, in Matrix4x4 world)
     {
         var settings = e.Settings;
-        var tex = settings.Sprite is { } art ? cache.Get(art) : cache.SoftDot;
+        var tex = settings.Sprite is { } art ? TextureOf(art) : cache.SoftDot;
         if (tex.Id == 0)
         {
             return;
@@ -197,6 +194,16 @@ internal sealed class WorldDrawer : IDisposable
             Recording?.Quad(tex, tl, bl, br, tr, ToRaylib(p.Color), settings.Blend == ParticleBlend.Additive);
         }
         stats.Particles += count;
+    }
+
+    private Texture2D TextureOf(Sprite sprite)
+    {
+        if (!entryOf.TryGetValue(sprite, out var entry))
+        {
+            entry = cache.Entry(sprite);
+            entryOf.Add(sprite, entry);
+        }
+        return cache.Use(entry);
     }
 
     private Vector2 ToCanvas(Vector3 world) => ToCanvas(new Vector2(world.X, world.Y));

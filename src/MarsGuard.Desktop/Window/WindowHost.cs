@@ -110,6 +110,8 @@ internal sealed class WindowHost
             audio.Update(world);
             crosshair.Update(world);
 
+            // After the tick, which may have put the loading cover up, and before anything of the frame is drawn.
+            textures.BeginFrame(HostSignals.ScreenCovered);
             stats.Reset();
             Raylib.BeginDrawing();
             canvas.Paint(stats, layout);

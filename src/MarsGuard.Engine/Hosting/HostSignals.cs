@@ -25,6 +25,12 @@ public static class HostSignals
     /// </summary>
     public static CursorStyle Cursor { get; set; }
 
+    /// <summary>
+    /// True while the game hides the screen behind a loading cover: the host may then do slow work (free and make
+    /// large resources) that would show as a stutter in play.
+    /// </summary>
+    public static bool ScreenCovered { get; set; }
+
     /// <summary>True when the game asked to quit and the host has not yet taken the request.</summary>
     public static bool IsQuitRequested => quitRequested;
 
@@ -65,7 +71,7 @@ public static class HostSignals
     }
 
     /// <summary>
-    /// Host side: back to the start state (focused, windowed, default cursor, nothing requested, no listeners), so one
+    /// Host side: back to the start state (focused, windowed, default cursor, uncovered, nothing requested, no listeners), so one
     /// process can host several runs, as tests do.
     /// </summary>
     public static void Reset()
@@ -75,6 +81,7 @@ public static class HostSignals
         HasFocus = true;
         IsFullscreen = false;
         Cursor = CursorStyle.Default;
+        ScreenCovered = false;
         FocusChanged = null;
     }
 }

@@ -13,6 +13,17 @@ public sealed class LoadingPanel : Component
         Instance = this;
     }
 
+    // The host frees and makes large textures only while nothing of the game shows.
+    protected override void OnEnable()
+    {
+        HostSignals.ScreenCovered = true;
+    }
+
+    protected override void OnDisable()
+    {
+        HostSignals.ScreenCovered = false;
+    }
+
     /// <summary>Shows or hides the overlay.</summary>
     public void setLoadingPanel(bool v)
     {
