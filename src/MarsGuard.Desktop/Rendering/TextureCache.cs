@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MarsGuard.Engine;
 using MarsGuard.Game.Content;
 using Raylib_cs;
@@ -117,6 +118,7 @@ internal sealed class TextureCache : IDisposable
     /// The texture of an entry for drawing now: marks it drawn in this frame and makes it when it is not made
     /// (an empty texture while there is no window). Use it for every draw, never a texture kept from an earlier frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Texture2D Use(CachedTexture entry)
     {
         entry.LastUsed = frame;

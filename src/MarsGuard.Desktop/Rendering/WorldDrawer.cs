@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MarsGuard.Engine;
 using Raylib_cs;
 using EngineColor = MarsGuard.Engine.Color;
@@ -196,6 +197,7 @@ internal sealed class WorldDrawer : IDisposable
         stats.Particles += count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Texture2D TextureOf(Sprite sprite)
     {
         if (!entryOf.TryGetValue(sprite, out var entry))
