@@ -36,16 +36,16 @@ public static class PoolModule
     /// A bullet template on a layer: a glowing bolt with a trigger, a body of its own and its damage; the ice gun's
     /// also carries the frost field.
     /// </summary>
-    public static SceneObject Bullet(WeaponTuning.Bullet spec, int layer, bool frost = false)
+    public static SceneObject Bullet(WeaponTuning.Bullet shot, int layer, bool frost = false)
     {
-        var bullet = new SceneObject(spec.Tag) { Layer = layer };
+        var bullet = new SceneObject(shot.Tag) { Layer = layer };
         bullet.AddComponent(new SpriteRenderer
         {
-            Sprite = CombatArt.Bolt(spec.Tag, spec.Core, spec.Glow, spec.Width, spec.Length),
+            Sprite = CombatArt.Bolt(shot.Tag, shot.Core, shot.Glow, shot.Width, shot.Length),
             SortingLayer = SortingLayer.Effects,
         });
         bullet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
-        bullet.AddComponent(new CircleCollider2D { Radius = spec.Width * 0.5f, IsTrigger = true });
+        bullet.AddComponent(new CircleCollider2D { Radius = shot.Width * 0.5f, IsTrigger = true });
         if (frost)
         {
             // Ahead of the projectile: its hit puts the bullet away, and the components after it hear nothing more.
@@ -53,11 +53,11 @@ public static class PoolModule
         }
         bullet.AddComponent(new Projectile
         {
-            speed = spec.Speed,
-            timeToLive = spec.TimeToLive,
-            damage = spec.Damage,
-            ExplosionName = spec.Hit,
-            _hitColor = spec.Glow,
+            speed = shot.Speed,
+            timeToLive = shot.TimeToLive,
+            damage = shot.Damage,
+            ExplosionName = shot.Hit,
+            _hitColor = shot.Glow,
         });
         return bullet;
     }

@@ -63,9 +63,9 @@ public static class SpitterTemplate
     // the next shots from them: nothing holds on to a glob once it is gone.
     private static SceneObject Spit(float damage)
     {
-        var spec = WeaponTuning.Spit with { Damage = damage };
-        var glob = PoolModule.Bullet(spec, CombatLayers.EnemyBullets);
-        glob.AddComponent(new RemoveAfter { seconds = spec.TimeToLive });
+        var shot = WeaponTuning.Spit with { Damage = damage };
+        var glob = PoolModule.Bullet(shot, CombatLayers.EnemyBullets);
+        glob.AddComponent(new RemoveAfter { seconds = shot.TimeToLive });
         glob.ReuseCopies = true;
         return glob;
     }
