@@ -141,15 +141,6 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Makes the textures of sprites ahead of their first drawing, so a battle does not stutter on a newcomer.</summary>
-    public void Prepare(IEnumerable<Sprite> sprites)
-    {
-        foreach (var sprite in sprites)
-        {
-            Get(sprite);
-        }
-    }
-
     /// <summary>
     /// The texture size for a sprite: its world size at <see cref="PixelsPerUnit"/>, but never more than it is ever
     /// drawn on the canvas (its size under the battle camera, or the whole canvas when the UI fills it) times
