@@ -19,6 +19,9 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
     // Right of the landed ship (which stands at the left edge), low where the walkers come in, clear of every button of the end screen.
     private static readonly Vector2 FirePoint = new(1000, 560);
 
+    // The sector panel's top edge as a share of the screen's height (the private screen is the 1280 × 720 window).
+    private const double PanelTop = 212.0 / 720.0;
+
     private readonly DataFolder data = new();
 
     public void Dispose()
@@ -79,7 +82,10 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         screen.ClickUntilChanged(() => Click(buttons["Menu"]), end);
         var menu = screen.WaitForSettled(end);
         Save(menu, "menu");
-        Assert.True(menu.DifferenceFrom(sectors) < 0.04, $"the menu button did not lead back to the sectors ({menu.DifferenceFrom(sectors):P1} differ)");
+        // Only the sector panel and below: above it a drone drifts across the sky, so two pictures of the same
+        // menu taken a minute apart differ there by a few percent on their own.
+        var panelDifference = menu.DifferenceFrom(sectors, PanelTop);
+        Assert.True(panelDifference < 0.04, $"the menu button did not lead back to the sectors ({panelDifference:P1} of the panel differ)");
 
         Assert.Equal(20, data.Read()["PlayerMoney"]);
         foreach (var (name, shot) in new[] { ("front", front), ("battle", battle), ("end", end) })

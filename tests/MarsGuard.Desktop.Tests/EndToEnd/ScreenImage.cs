@@ -77,12 +77,16 @@ internal sealed class ScreenImage
         return seen.Count;
     }
 
-    /// <summary>Share of pixels (on the same grid) whose colour differs clearly from the other picture's.</summary>
-    public double DifferenceFrom(ScreenImage other)
+    /// <summary>
+    /// Share of pixels (on the same grid) whose colour differs clearly from the other picture's, from a share of the
+    /// height down (0 compares the whole picture).
+    /// </summary>
+    public double DifferenceFrom(ScreenImage other, double fromShareOfHeight = 0)
     {
         var differing = 0;
         var total = 0;
-        for (var y = 0; y < Math.Min(Height, other.Height); y += 4)
+        var first = (int)(Math.Min(Height, other.Height) * fromShareOfHeight) / 4 * 4;
+        for (var y = first; y < Math.Min(Height, other.Height); y += 4)
         {
             for (var x = 0; x < Math.Min(Width, other.Width); x += 4)
             {
