@@ -13,7 +13,8 @@ public static class NoticeModule
 
     public static void Build(PlaySceneRefs refs)
     {
-        refs.NoticeCanvas = UiKit.Canvas(refs.Scene, "NoticeCanvas", 20);
+        // Over the menus and the shop, whose locked items answer a tap on the notice line; under the pause panel.
+        refs.NoticeCanvas = UiKit.Canvas(refs.Scene, "NoticeCanvas", 38);
         var strip = UiKit.Panel(refs.NoticeCanvas, "NoticeStrip", UiKit.Top, new Vector2(0f, 80f), new Vector2(780f, 124f), Palette.PanelDeep);
         // The strip shows messages; it must not swallow presses aimed at the battlefield below it.
         strip.GetRequired<UiImage>().RaycastTarget = false;
