@@ -226,4 +226,47 @@ public sealed class SaveMePanelTests
         Assert.False(GameManager.Instance.Player.ActiveSelf);
         Assert.False(NWSceneManager.Instance.IsBattleOn);
     }
+
+    public enum OfferEnd
+    {
+        RunsOut,
+        Paid,
+    }
+
+    // The ship falls after the last wave; the soldier kills the last creature behind the open offer. The empty
+    // field must not count as a win while the offer stands: running out fails the day, a paid rescue wins it.
+    [Theory]
+    [InlineData(OfferEnd.RunsOut)]
+    [InlineData(OfferEnd.Paid)]
+    public void An_empty_field_behind_an_open_offer_is_no_win_until_the_rescue(OfferEnd end)
+    {
+        var run = new GameRun().ToPlayScene();
+        run.Store.PlayerMoney = 500;
+        run.Play(11);
+        run.RunUntil(() => SpawnManager.Instance.numWavesPassed == run.Store.getNumOfWavesAllowed(), what: "the last wave");
+        var last = Creature().GetRequired<Health>();
+        run.Frames(2);
+
+        var ship = GameManager.Instance.SpaceShip;
+        ship.TakeDamage(ship.hitPoints * 10f);
+        run.Frames(2);
+        Assert.True(Offer.IsOpen);
+        last.TakeDamage(last.hitPoints);
+        // The body is gone 2.5 s after the kill; the end check looks five times a second.
+        run.Run(4);
+        Assert.Equal(0, SpawnManager.Instance.GroundEnemyParents.ChildCount);
+        Assert.True(NWSceneManager.Instance.IsBattleOn, "the battle ended behind the open offer");
+        Assert.True(Offer.IsOpen);
+
+        if (end == OfferEnd.Paid)
+        {
+            Offer.OnCoinsPayButtonPressed();
+        }
+        run.Run(8);
+
+        Assert.False(NWSceneManager.Instance.IsBattleOn);
+        Assert.Equal(end == OfferEnd.RunsOut, NWSceneManager.Instance.levelFailed);
+        Assert.Equal(end == OfferEnd.RunsOut ? 500 : 20, run.Store.PlayerMoney);
+        Assert.Equal(end == OfferEnd.RunsOut ? 11 : 12, run.Store.UnlockedLevels);
+    }
 }
