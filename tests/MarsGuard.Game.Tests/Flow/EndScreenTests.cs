@@ -232,14 +232,15 @@ public sealed class EndScreenTests
     }
 
     [Theory]
-    [InlineData(11, 620f)]
-    [InlineData(12, 620f)]
-    [InlineData(13, 410f)]
-    public void Without_the_shop_tile_the_money_figures_take_the_panels_width(int level, float width)
+    [InlineData(11, false, 620f)]
+    [InlineData(12, true, 620f)] // day 2 lost: the shop is not open yet
+    [InlineData(12, false, 410f)] // day 2 won: its shotgun opens the shop at once
+    [InlineData(13, false, 410f)]
+    public void Without_the_shop_tile_the_money_figures_take_the_panels_width(int level, bool failed, float width)
     {
         var run = EndOf(level, unlocked: level);
 
-        Show(failed: false);
+        Show(failed);
         run.Frames(1);
 
         Assert.Equal(width, Screen.Owner.FindRequired("Figures").GetRequired<UiRect>().SizeDelta.X);
