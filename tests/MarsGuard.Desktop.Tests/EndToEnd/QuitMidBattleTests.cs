@@ -6,6 +6,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// A player who wins a day, starts the next and then quits in the middle of it, by any means, finds the money
 /// and the unlock of the won day when starting again.
 /// </summary>
+[Collection(nameof(QuitMidBattleTests))]
 public sealed class QuitMidBattleTests : IDisposable
 {
     private const int StartMoney = 500;
