@@ -37,7 +37,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         using var display = VirtualDisplay.Start(xvfb, data.Root);
         var input = new XInput(xdotool, display.Name);
         using var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data.Path], environment: display.Environment);
-        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
+        // A limit, not a wait: a loaded machine running the other window tests beside this one can take that long to start.
+        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90));
         var screen = new Screenwatch(display, game);
         var (x, y, width, height) = input.Geometry(window);
         var layout = CanvasLayout.For(width, height);
