@@ -400,10 +400,10 @@ internal sealed class Autoplayer
         }
         var point = camera.WorldToScreenPoint(target.Transform.Position);
         var screen = new Vector2(Math.Clamp(point.X, 1f, Screen.Width - 1f), Math.Clamp(point.Y, 1f, Screen.Height - 1f));
-        // A finger over a HUD button would press it instead of aiming.
-        if (UiSystem.For(world).ButtonAt(screen) is not null)
+        // A press belongs to what it began on: one that goes down on a button, a panel or the move stick would
+        // not aim at all, so the finger only goes down on the field (once down, it may slide anywhere).
+        if (!aiming && !UiSystem.For(world).IsFieldAt(screen))
         {
-            Release();
             return;
         }
         world.Input.QueueTouch(0, screen, aiming ? TouchPhase.Moved : TouchPhase.Began);
