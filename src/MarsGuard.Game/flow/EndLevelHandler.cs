@@ -19,22 +19,34 @@ public sealed class EndLevelHandler : Component
     public const int VideoChance = 6;
 
     /// <summary>The group of the screen's buttons; its child "NextLevel" is the next-level button.</summary>
-    public SceneObject serverButtons = null!;
+    public required SceneObject serverButtons;
 
     /// <summary>The button that leads to the ammo shop.</summary>
-    public SceneObject AmmoBuyButton = null!;
+    public required SceneObject AmmoBuyButton;
 
     /// <summary>The day's reward paid by this battle.</summary>
-    public UiText DayMoney = null!;
+    public required UiText DayMoney;
 
     /// <summary>The player's money after payment.</summary>
-    public UiText TotalMoney = null!;
+    public required UiText TotalMoney;
 
     /// <summary>The money picked up from coins during the battle.</summary>
-    public UiText MoneyCollected = null!;
+    public required UiText MoneyCollected;
 
     /// <summary>"Mission Success" or "Mission Fail".</summary>
-    public UiText levelHeading = null!;
+    public required UiText levelHeading;
+
+    /// <summary>The officer's word after a failure, fitted to what happened; optional.</summary>
+    public UiText? failureLine;
+
+    /// <summary>The officer's words after the ship fell, after the soldier fell, and after leaving the battle.</summary>
+    public const string ShipDestroyedLine = "The creatures broke through. Regroup and try again, soldier.";
+
+    /// <inheritdoc cref="ShipDestroyedLine"/>
+    public const string SoldierDownLine = "Your armour gave out, soldier. Patch up and try again.";
+
+    /// <inheritdoc cref="ShipDestroyedLine"/>
+    public const string LeftBattleLine = "You pulled out of the fight. The ship waits for you, soldier.";
 
     /// <summary>Shows and fills the screen (actv true; ignored while it is shown) or hides it.</summary>
     public void setEndLevel(bool isServer, bool actv, bool levelFailed)
@@ -59,6 +71,15 @@ public sealed class EndLevelHandler : Component
             serverButtons.Find("NextLevel")?.SetActive(!levelFailed);
         }
         levelHeading.Text = levelFailed ? FailHeading : SuccessHeading;
+        if (failureLine is not null && actv && levelFailed)
+        {
+            failureLine.Text = NWSceneManager.Instance.Loss switch
+            {
+                BattleLoss.LeftBattle => LeftBattleLine,
+                BattleLoss.SoldierDown => SoldierDownLine,
+                _ => ShipDestroyedLine,
+            };
+        }
         var store = InterLevelManager.Instance!;
         AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
 
@@ -78,6 +99,9 @@ public sealed class EndLevelHandler : Component
         }
 
         store.UnlockedLevels = store.CurrentLevel + 1;
+        // Asked again after the unlock: the win that opens the shop (the shotgun's) shows its button at once, so
+        // the new rounds can be bought before the next day.
+        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
         if (!UnlockManager.Instance.ShowGunUnlockMsg())
         {
             var draw = GameRandom.Range(0, VideoChance);

@@ -24,19 +24,23 @@ public sealed class NWSceneManager : Component
     public static NWSceneManager Instance { get; private set; } = null!;
 
     /// <summary>The level-screen controller, taken at the first run.</summary>
+    [TakenAtStart]
     public NWUIManager nWUIManager = null!;
 
     /// <summary>Where player i is placed when brought in; entry 0 also receives the players withdrawn after a win.</summary>
-    public Transform[] playerSpawnLocations = Array.Empty<Transform>();
+    public required Transform[] playerSpawnLocations;
 
     /// <summary>The effect copied where a player comes in, and where the soldier is withdrawn.</summary>
-    public SceneObject? spawnEffect;
+    public required SceneObject spawnEffect;
 
     /// <summary>The players, copied from the battle manager at the first run.</summary>
     public SceneObject[] players = Array.Empty<SceneObject>();
 
     /// <summary>Whether the battle being stopped failed.</summary>
     public bool levelFailed;
+
+    /// <summary>Why the battle being stopped was lost; <see cref="BattleLoss.None"/> after a win.</summary>
+    public BattleLoss Loss { get; private set; }
 
     // Every battle gets a new number when it starts; a battle whose number equals stoppedBattle is stopping or over.
     // Both paths that could end a battle a second time (a failure behind the save offer, the spawner's end
@@ -96,8 +100,21 @@ public sealed class NWSceneManager : Component
         }
         stoppedBattle = battle;
         levelFailed = failed;
+        // A lost battle that nobody left was lost to a death; the hull tells which, also when an offer ran out.
+        Loss = !failed ? BattleLoss.None : GameManager.Instance.SpaceShip is { IsAlive: false } ? BattleLoss.ShipDestroyed : BattleLoss.SoldierDown;
         ActivatePlayers(false);
         Invoke("flySpaceShip", FlyAwayDelay);
+    }
+
+    /// <summary>The player leaves the battle (the pause panel's exit): it stops as lost, with no save offer.</summary>
+    public void LeaveBattle()
+    {
+        if (!IsBattleOn)
+        {
+            return;
+        }
+        StopScene(true);
+        Loss = BattleLoss.LeftBattle;
     }
 
     /// <summary>Brings every player in (true) or starts withdrawing them (false).</summary>
@@ -185,13 +202,8 @@ public sealed class NWSceneManager : Component
         player.Transform.Position = playerSpawnLocations[0].Position;
     }
 
-    private void SpawnEffectAt(SceneObject player)
-    {
-        if (spawnEffect is not null)
-        {
-            SceneObject.Instantiate(spawnEffect, player.Transform.Position, player.Transform.Rotation);
-        }
-    }
+    private void SpawnEffectAt(SceneObject player) =>
+        SceneObject.Instantiate(spawnEffect, player.Transform.Position, player.Transform.Rotation);
 
     private void flySpaceShip()
     {

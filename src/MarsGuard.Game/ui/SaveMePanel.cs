@@ -23,22 +23,22 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
     private static readonly WaitSeconds GraceWait = new(HandBackGrace);
 
     /// <summary>The offer's visible contents.</summary>
-    public SceneObject saveMeObjects = null!;
+    public required SceneObject saveMeObjects;
 
     /// <summary>The countdown gauge, filling from 0 to 1.</summary>
-    public UiImage watchImage = null!;
+    public required UiImage watchImage;
 
     /// <summary>The countdown as a whole percentage.</summary>
-    public UiText watchProgressText = null!;
+    public required UiText watchProgressText;
 
     /// <summary>Pays the price in money.</summary>
-    public UiButton coinsPayBtn = null!;
+    public required UiButton coinsPayBtn;
 
     /// <summary>Shows the price; the price is read from it.</summary>
-    public UiText coinstext = null!;
+    public required UiText coinstext;
 
     /// <summary>Watches a rewarded video instead of paying.</summary>
-    public UiButton watchAdBtn = null!;
+    public required UiButton watchAdBtn;
 
     private int saveCost;
     private double stopTime;
@@ -101,10 +101,13 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
         var store = InterLevelManager.Instance!;
         store.PlayerMoney -= saveCost;
         NWUIManager.Instance.UpdateScore();
-        ResumeGame(false);
+        Resume();
     }
 
-    /// <summary>Resumes the battle, whatever the flag: the ship is repaired, the players come back, the creatures go.</summary>
+    /// <summary>
+    /// The video's hand-back: a reward resumes the battle; a video that ended without one lets the countdown go
+    /// on from where the watch button stopped it.
+    /// </summary>
     public void ResumeGame(bool rewarded)
     {
         // A hand-back that comes after the offer ran out, or after the battle ended anyway, must not bring it back.
@@ -112,6 +115,22 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
         {
             return;
         }
+        if (!rewarded)
+        {
+            if (IsWaitingForVideo)
+            {
+                StopAllSequences();
+                IsWaitingForVideo = false;
+                StartSequence(panelWait(Time.GameTimeAsDouble + pausedLeft));
+            }
+            return;
+        }
+        Resume();
+    }
+
+    // The ship is repaired, the players come back, the creatures go.
+    private void Resume()
+    {
         StopAllSequences();
         IsWaitingForVideo = false;
         saveMeObjects.SetActive(false);
