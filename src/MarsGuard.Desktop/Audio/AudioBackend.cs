@@ -57,6 +57,7 @@ internal sealed class AudioBackend : IDisposable
         }
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
+        HostSignals.ReportSoundDevice(ready);
         if (!ready)
         {
             Log.Info("No sound device: the game runs silent.");

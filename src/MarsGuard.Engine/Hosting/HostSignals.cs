@@ -19,6 +19,12 @@ public static class HostSignals
     /// <summary>True while the window fills the screen.</summary>
     public static bool IsFullscreen { get; private set; }
 
+    /// <summary>False when the host found no sound device to play through (true without a host that says otherwise).</summary>
+    public static bool HasSoundDevice { get; private set; } = true;
+
+    /// <summary>Host side: tells whether a sound device could be opened.</summary>
+    public static void ReportSoundDevice(bool present) => HasSoundDevice = present;
+
     /// <summary>
     /// How the game wants the pointer shown; the host reads it after each frame. Games set it while the pointer
     /// is over something it aims at, and back to <see cref="CursorStyle.Default"/> when that ends.
@@ -80,6 +86,7 @@ public static class HostSignals
         fullscreenToggleRequested = false;
         HasFocus = true;
         IsFullscreen = false;
+        HasSoundDevice = true;
         Cursor = CursorStyle.Default;
         ScreenCovered = false;
         FocusChanged = null;

@@ -34,6 +34,9 @@ public class FlyEnemy : Component
     /// <summary>Damage of one attack.</summary>
     public float attachDamage;
 
+    /// <summary>Where on the ship this flyer makes for, from the ship's centre; zero for the centre.</summary>
+    public Vector2 aimOffset;
+
     private Destructable? target;
     private bool IsTargetPlayer;
     private Animator animator = null!;
@@ -114,6 +117,11 @@ public class FlyEnemy : Component
         }
         var self = Transform.Position;
         var other = target.Transform.Position;
+        if (!IsTargetPlayer)
+        {
+            // The ship is large: each flyer of a pack makes for its own point of it, so a pack does not become one dot.
+            other += new Vector3(aimOffset, 0f);
+        }
         var a = MathF.Atan2(self.Y - other.Y, self.X - other.X) * MathHelpers.Rad2Deg;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * MathHelpers.Deg2Rad);
         if ((a > 90f && a < 270f) || (a > -270f && a < -90f))

@@ -59,8 +59,8 @@ public static class Tuning
     /// <summary>Time of the departure animation.</summary>
     public const float DepartureTime = 2.5f;
 
-    /// <summary>Height above the landing pad from which the ship comes down.</summary>
-    public const float LandingHeight = 14f;
+    /// <summary>Height above the landing pad from which the ship comes down: high enough that its feet stay out of view while it waits.</summary>
+    public const float LandingHeight = 16f;
 
     /// <summary>Number of players: the soldier and two drones.</summary>
     public const int DroneCount = 2;

@@ -41,6 +41,9 @@ public sealed class SettingsPanel : Component
     /// <summary>The loudspeaker while the sound is off.</summary>
     public Sprite? soundOffIcon;
 
+    /// <summary>The mute switch's label when the machine has no sound device.</summary>
+    public const string NoDeviceText = "NO SOUND DEVICE";
+
     /// <summary>The live settings panel.</summary>
     public static SettingsPanel? Instance { get; private set; }
 
@@ -107,7 +110,8 @@ public sealed class SettingsPanel : Component
         volumeBar.Color = muted ? mutedBarColor : barColor;
         volumeDown.Interactable = volume > 0;
         volumeUp.Interactable = volume < 100;
-        muteText.Text = muted ? "SOUND OFF" : "SOUND ON";
+        // Without a device the switch would claim a sound nobody can hear; the choice is still kept for later.
+        muteText.Text = !HostSignals.HasSoundDevice ? NoDeviceText : muted ? "SOUND OFF" : "SOUND ON";
         muteIcon.Sprite = muted ? soundOffIcon : soundOnIcon;
     }
 }

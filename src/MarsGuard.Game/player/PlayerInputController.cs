@@ -183,7 +183,7 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         {
             return;
         }
-        var target = calculateScreenPosition();
+        var target = AimBeyondMuzzle(calculateScreenPosition());
         var d = target - liveGun.Transform.Position;
         var up = new Vector3(-d.Y, d.X, d.Z);
         if (targetValid && liveGun.CanFire())
@@ -293,6 +293,34 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         {
             holder.GetChild(s).SetActive(true);
         }
+    }
+
+    /// <summary>How far past the muzzle a point close to the soldier is moved along his aim, in world units.</summary>
+    public const float CloseAimReach = 1.5f;
+
+    /// <summary>
+    /// Once creatures sit on the soldier the finger lands on his own body or inside his arm's reach, where a line
+    /// from the muzzle to the point turns back toward him. Such a point still names a direction: from the arm's
+    /// pivot through the point, out to past the muzzle, so the shot leaves the barrel toward what the finger is on.
+    /// </summary>
+    private Vector3 AimBeyondMuzzle(Vector3 target)
+    {
+        var pivot = Wrist.Position;
+        var muzzles = liveGun.muzzle;
+        if (muzzles is not { Length: > 0 })
+        {
+            return target;
+        }
+        var reach = MathHelpers.Distance2D(pivot, muzzles[0].Position) + CloseAimReach;
+        var v = new Vector2(target.X - pivot.X, target.Y - pivot.Y);
+        var length = v.Length();
+        if (length >= reach)
+        {
+            return target;
+        }
+        // Right on the pivot there is no direction at all: he shoots the way he faces, toward the creatures' side.
+        var direction = length > 1e-4f ? v / length : Vector2.UnitX;
+        return new Vector3(pivot.X + direction.X * reach, pivot.Y + direction.Y * reach, target.Z);
     }
 
     // Forward stays the view axis and up follows the given direction, so the right axis points at the target.

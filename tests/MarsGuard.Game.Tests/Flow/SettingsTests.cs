@@ -111,4 +111,22 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0, Prefs.GetInt("SettingsMuted"));
         Assert.Equal(0.7f, AudioSettings.EffectiveVolume, 3);
     }
+
+    [Theory]
+    [InlineData(true, "SOUND ON")]
+    [InlineData(false, SettingsPanel.NoDeviceText)]
+    public void Without_a_sound_device_the_switch_says_so_instead_of_sound_on(bool device, string label)
+    {
+        try
+        {
+            HostSignals.ReportSoundDevice(device);
+            FrontScreen(storedVolume: 80);
+
+            Assert.Equal(label, SettingsPanel.Instance!.muteText.Text);
+        }
+        finally
+        {
+            HostSignals.ReportSoundDevice(true);
+        }
+    }
 }

@@ -345,4 +345,37 @@ public sealed class PlayerControllerTests
         }
         throw new Xunit.Sdk.XunitException($"No '{name}' in the scene.");
     }
+
+    private static Vector3? FirstBulletUp(string tag)
+    {
+        foreach (var bullet in ObjectPoolManager.Instance!.getWholeList(tag)!)
+        {
+            if (bullet.ActiveSelf)
+            {
+                return bullet.Transform.Up;
+            }
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.3f)] // inside his arm's reach, ahead of him
+    [InlineData(0.1f, -0.5f)] // on his own body
+    [InlineData(1.2f, -1.0f)] // down by his knees, where a crawler bites
+    public void A_shot_at_a_point_close_to_the_soldier_still_flies_toward_that_point(float dx, float dy)
+    {
+        var f = new SoldierField();
+        var pivot = f.Controller.Wrist.Position;
+        var target = new Vector3(pivot.X + dx, pivot.Y + dy, 0f);
+
+        f.PressAt(target.X, target.Y);
+        f.Host.Step();
+
+        var up = FirstBulletUp(f.Controller.liveGun.BulletName);
+        Assert.NotNull(up);
+        var wanted = Vector3.Normalize(new Vector3(dx, dy, 0f));
+        var flies = Vector3.Normalize(up!.Value with { Z = 0f });
+        Assert.True(Vector3.Dot(flies, wanted) > 0.9f, $"The bullet flies {flies}, the finger is toward {wanted}.");
+        f.Host.Release();
+    }
 }

@@ -66,7 +66,8 @@ public static class VideoCoverContent
         var droneA = UiKit.Image(clip, "DroneA", Color.White, UiKit.Bottom, Vector2.Zero, new Vector2(110f, 78f), CharacterArt.Drone);
         var droneB = UiKit.Image(clip, "DroneB", Color.White, UiKit.Bottom, Vector2.Zero, new Vector2(110f, 78f), CharacterArt.Drone);
 
-        var strip = UiKit.Image(clip, "TagStrip", Palette.Scrim, UiKit.Top, new Vector2(0f, 86f), new Vector2(1280f, 84f));
+        // Nearly opaque: through a light scrim the sun's glow of the backdrop showed on the caption.
+        var strip = UiKit.Image(clip, "TagStrip", Palette.PanelDeep.WithAlpha(0.92f), UiKit.Top, new Vector2(0f, 86f), new Vector2(1280f, 84f));
         var tag = UiKit.Label(strip.Owner, "TagLine", TagLines[0], UiKit.Center, Vector2.Zero, new Vector2(1200f, 70f), 46f, Palette.AccentLight, bold: true);
         tag.OutlineColor = Palette.RustDark;
 

@@ -15,15 +15,26 @@ public static class CombatArt
     public static Sprite BarFill => Get("creature-bar-fill", 1.5f, 0.14f, new Vector2(0f, 0.5f), art =>
         art.RoundedRect(0, 0, 96, 9, 4, Color.White));
 
-    /// <summary>A glowing bolt pointing up, in the colour of its weapon.</summary>
-    public static Sprite Bolt(string name, Color core, Color glow, float width, float length) =>
-        Get("bolt-" + name, width, length, new Vector2(0.5f, 0.5f), art =>
+    /// <summary>
+    /// A bolt pointing up in the colour of its weapon: a bright head with a dark rim, which reads on the pale dust and
+    /// the frost as well as on the night sky, and a tracer streak behind it, <paramref name="tail"/> head lengths
+    /// long, fading out. The pivot is the head's centre, where the bullet's body is.
+    /// </summary>
+    public static Sprite Bolt(string name, Color core, Color glow, float width, float length, float tail)
+    {
+        var total = length * (1f + tail);
+        var pivotY = 1f - length * 0.5f / total;
+        return Get("bolt-" + name, width, total, new Vector2(0.5f, pivotY), art =>
         {
             var w = width * PixelsPerUnit;
-            var h = length * PixelsPerUnit;
-            art.RoundedRect(0, 0, w, h, w / 2f, Fill.Radial(glow, glow.WithAlpha(0)));
-            art.RoundedRect(w * 0.3f, h * 0.12f, w * 0.4f, h * 0.76f, w * 0.2f, Fill.Linear(Color.White, core));
+            var head = length * PixelsPerUnit;
+            var h = total * PixelsPerUnit;
+            art.RoundedRect(w * 0.3f, head * 0.5f, w * 0.4f, h - head * 0.5f, w * 0.2f, Fill.Linear(glow.WithAlpha(0.9f), glow.WithAlpha(0f)));
+            art.RoundedRect(w * 0.42f, head * 0.5f, w * 0.16f, (h - head * 0.5f) * 0.6f, w * 0.08f, Fill.Linear(core.WithAlpha(0.9f), core.WithAlpha(0f)));
+            art.RoundedRect(0, 0, w, head, w / 2f, Fill.Radial(glow, glow.WithAlpha(0)));
+            art.RoundedRect(w * 0.26f, head * 0.1f, w * 0.48f, head * 0.8f, w * 0.24f, Fill.Linear(Color.White, core), Stroke.Of(Color.Hex("#1a0c08").WithAlpha(0.7f), Math.Max(1f, w * 0.06f)));
         });
+    }
 
     /// <summary>A round soft spark for bursts.</summary>
     public static Sprite Spark => Get("spark", 0.4f, 0.4f, new Vector2(0.5f, 0.5f), art =>

@@ -25,7 +25,8 @@ public static class FrontSceneBuilder
         var root = UiKit.Fill(canvas, "FrontPanel");
         UiKit.FillImage(root, "Planet", Color.White, blocker: true).Sprite = TitleArt.Planet;
 
-        UiKit.Image(root, "Ship", Color.White, UiKit.TopRight, new Vector2(-150f, 70f), new Vector2(210f, 180f), ShipArt.Ship);
+        // Right of the title banner, clear of it.
+        UiKit.Image(root, "Ship", Color.White, UiKit.TopRight, new Vector2(-36f, 74f), new Vector2(190f, 163f), ShipArt.Ship);
         UiKit.Image(root, "Emblem", Color.White, UiKit.Top, new Vector2(0f, 110f), new Vector2(760f, 285f), TitleArt.Emblem);
         var title = UiKit.Label(root, "Title", "MARS GUARD", UiKit.Top, new Vector2(0f, 196f), new Vector2(640f, 110f), 96f, Palette.AccentLight, bold: true);
         title.OutlineColor = Palette.AccentDark;
@@ -36,7 +37,10 @@ public static class FrontSceneBuilder
 
         UiKit.Image(root, "Soldier", Color.White, UiKit.BottomLeft, new Vector2(150f, -40f), new Vector2(150f, 195f), CharacterArt.Soldier);
         UiKit.Image(root, "Drone", Color.White, UiKit.BottomLeft, new Vector2(320f, -200f), new Vector2(100f, 72f), CharacterArt.Drone);
-        UiKit.Label(root, "Hint", "Five sectors. Twenty-five days. One ship to bring home.", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(800f, 36f), 22f, Palette.TextDim);
+        // On a dark band: pale text straight on the planet's orange is hard to read.
+        var band = UiKit.Image(root, "HintBand", Palette.PanelDeep.WithAlpha(0.72f), UiKit.Bottom, new Vector2(0f, -48f), new Vector2(720f, 42f));
+        var hint = UiKit.Label(band.Owner, "Hint", "Five sectors. Twenty-five days. One ship to bring home.", UiKit.Center, Vector2.Zero, new Vector2(700f, 36f), 22f, Palette.Text);
+        hint.OutlineColor = Palette.PanelDeep;
 
         SettingsModule.Build(scene);
         scene.Create("FrontEscape").AddComponent(new FrontEscape());

@@ -7,7 +7,8 @@ namespace MarsGuard.Game.Content.Front;
 /// <summary>The front screen's settings button and the panel it opens: master volume and mute.</summary>
 public static class SettingsModule
 {
-    private static readonly Vector2 WindowSize = new(560f, 400f);
+    // Tall enough that DONE stands above the panel's darker lower band, not across it.
+    private static readonly Vector2 WindowSize = new(560f, 440f);
 
     public static void Build(Scene scene)
     {
@@ -48,11 +49,12 @@ public static class SettingsModule
         var mute = UiKit.Button(window, "MuteButton", "", UiKit.Top, new Vector2(0f, 238f), new Vector2(300f, 64f), ButtonStyle.Secondary);
         var muteFace = mute.Owner.FindRequired("Face");
         settings.muteIcon = UiKit.Image(muteFace, "Icon", Color.White, UiKit.Left, new Vector2(16f, 0f), new Vector2(44f, 44f), SettingsArt.Speaker);
-        settings.muteText = UiKit.Label(muteFace, "Label", "SOUND ON", UiKit.Right, new Vector2(-20f, 1f), new Vector2(200f, 40f), 28f, Palette.Text, bold: true);
+        settings.muteText = UiKit.Label(muteFace, "Label", "SOUND ON", UiKit.Right, new Vector2(-14f, 1f), new Vector2(220f, 40f), 28f, Palette.Text, bold: true);
+        settings.muteText.MinFontSize = 16f;
         settings.muteText.OutlineColor = Palette.PanelDeep;
         mute.OnClick.Add(settings.OnMutePressed);
 
-        var done = UiKit.Button(window, "Done", "DONE", UiKit.Bottom, new Vector2(0f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, 30f);
+        var done = UiKit.Button(window, "Done", "DONE", UiKit.Bottom, new Vector2(0f, -52f), new Vector2(220f, 60f), ButtonStyle.Primary, 30f);
         done.OnClick.Add(settings.OnCloseButtonPressed);
     }
 }

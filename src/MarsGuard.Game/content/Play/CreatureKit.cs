@@ -22,6 +22,7 @@ public static class CreatureKit
         var skin = root.AddComponent(new SpriteRenderer { SortingLayer = SortingLayer.Characters });
         root.AddComponent(new HitColor());
         root.AddComponent(new AudioSource { Clip = voice, Volume = volume, Loop = loop, PlayOnEnable = loop && voice is not null });
+        root.AddComponent(new CrowdPlace());
         var rig = new SceneObject("Rig", root);
         return (root, skin, rig);
     }

@@ -40,7 +40,7 @@ public static class DronesModule
     {
         var gun = new SceneObject("Gun", drone);
         gun.Transform.LocalPosition = new Vector3(0.1f, -0.2f, 0f);
-        gun.AddComponent(new SpriteRenderer { Sprite = SupportArt.DroneGun, SortingLayer = SortingLayer.Characters, OrderInLayer = 4 });
+        gun.AddComponent(new SpriteRenderer { Sprite = SupportArt.DroneGun, SortingLayer = SortingLayer.Characters, OrderInLayer = CrowdPlace.CrowdOrders + 4 });
         gun.AddComponent(new AudioSource { Clip = SupportSounds.DroneShot, Volume = Tuning.DroneGunVolume });
         var muzzle = new SceneObject("Muzzle", gun);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);

@@ -30,10 +30,11 @@ public static class MenusModule
     private static SceneObject BuildLevelSelector(SceneObject canvas)
     {
         var banner = UiKit.Group(canvas, "LevelSelector", UiKit.Top, new Vector2(0f, 18f), new Vector2(900f, 120f));
-        UiKit.Image(banner, "Emblem", Color.White, UiKit.Center, Vector2.Zero, new Vector2(560f, 120f), TitleArt.Emblem);
-        var title = UiKit.Label(banner, "Title", "MISSION CONTROL", UiKit.Center, new Vector2(0f, -8f), new Vector2(480f, 56f), 44f, Palette.AccentLight, bold: true);
+        // The title fits inside the banner's inner frame, and the subtitle sits above the frame's lower edge.
+        UiKit.Image(banner, "Emblem", Color.White, UiKit.Center, Vector2.Zero, new Vector2(700f, 140f), TitleArt.Emblem);
+        var title = UiKit.Label(banner, "Title", "MISSION CONTROL", UiKit.Center, new Vector2(0f, -14f), new Vector2(540f, 50f), 40f, Palette.AccentLight, bold: true);
         title.OutlineColor = Palette.AccentDark;
-        UiKit.Label(banner, "Subtitle", "Choose where the ship lands", UiKit.Center, new Vector2(0f, 30f), new Vector2(480f, 30f), 20f, Palette.TextDim);
+        UiKit.Label(banner, "Subtitle", "Choose where the ship lands", UiKit.Center, new Vector2(0f, 21f), new Vector2(480f, 24f), 18f, Palette.TextDim);
         return banner;
     }
 }

@@ -46,7 +46,7 @@ public static class PlayersModule
         {
             var drone = new SceneObject("Drone" + i, players);
             drone.Transform.LocalPosition = places[i];
-            drone.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Drone, SortingLayer = SortingLayer.Characters, OrderInLayer = 3 });
+            drone.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Drone, SortingLayer = SortingLayer.Characters, OrderInLayer = CrowdPlace.CrowdOrders + 3 });
             drone.AddComponent(new Health { hitPoints = DroneHitPoints, destroyOnDeath = false });
             drone.AddComponent(new DroneFly());
             cast.Add(drone);

@@ -41,7 +41,7 @@ public static class PoolModule
         var bullet = new SceneObject(shot.Tag) { Layer = layer };
         bullet.AddComponent(new SpriteRenderer
         {
-            Sprite = CombatArt.Bolt(shot.Tag, shot.Core, shot.Glow, shot.Width, shot.Length),
+            Sprite = CombatArt.Bolt(shot.Tag, shot.Core, shot.Glow, shot.Width, shot.Length, shot.Tail),
             SortingLayer = SortingLayer.Effects,
         });
         bullet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });

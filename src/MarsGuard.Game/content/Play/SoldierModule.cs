@@ -15,6 +15,9 @@ public static class SoldierModule
     /// <summary>Full hit points of the soldier.</summary>
     public const float SoldierHitPoints = 200f;
 
+    // The soldier is drawn in front of every row of a crowd: he is the one the player must never lose in it.
+    private const int InFront = CrowdPlace.CrowdOrders;
+
     /// <summary>Pool tags of the soldier's bullets, one per weapon in unlock order.</summary>
     public static readonly string[] BulletTags = [WeaponTuning.Basic.Tag, WeaponTuning.Pellet.Tag, WeaponTuning.Shard.Tag, WeaponTuning.Round.Tag, WeaponTuning.Plasma.Tag];
 
@@ -39,7 +42,7 @@ public static class SoldierModule
     {
         var soldier = new SceneObject("Soldier", parent);
         soldier.Transform.LocalPosition = at;
-        var body = soldier.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Body, SortingLayer = SortingLayer.Characters, OrderInLayer = 2 });
+        var body = soldier.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Body, SortingLayer = SortingLayer.Characters, OrderInLayer = InFront + 2 });
         soldier.AddComponent(new HitColor());
         var health = soldier.AddComponent(new Health { hitPoints = SoldierHitPoints, destroyOnDeath = false, healthBarShowTime = 2.5f });
         soldier.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
@@ -55,7 +58,7 @@ public static class SoldierModule
         var wrist = new SceneObject("Wrist", soldier);
         wrist.Transform.LocalPosition = SoldierArt.Shoulder;
         var arm = new SceneObject("Arm", wrist);
-        arm.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Arm, SortingLayer = SortingLayer.Characters, OrderInLayer = 4, MaterialFrom = body });
+        arm.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Arm, SortingLayer = SortingLayer.Characters, OrderInLayer = InFront + 4, MaterialFrom = body });
         var holder = new SceneObject("GunHolder", wrist);
         holder.Transform.LocalPosition = SoldierArt.Hand;
         holder.Transform.LocalScale = new Vector3(WeaponScale, WeaponScale, 1f);
@@ -105,7 +108,7 @@ public static class SoldierModule
     {
         var (kind, rate, spread) = Weapons[i];
         var model = new SceneObject(kind.ToString(), holder);
-        model.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Weapon(i), SortingLayer = SortingLayer.Characters, OrderInLayer = 3, MaterialFrom = body });
+        model.AddComponent(new SpriteRenderer { Sprite = SoldierArt.Weapon(i), SortingLayer = SortingLayer.Characters, OrderInLayer = InFront + 3, MaterialFrom = body });
         var muzzles = new Transform[spread.Length];
         for (var m = 0; m < spread.Length; m++)
         {
@@ -131,10 +134,12 @@ public static class SoldierModule
     {
         var (inner, outer, count, size) = kind switch
         {
-            GunType.IceGun => (Color.White, Palette.Ice, 6, 0.55f),
-            GunType.PlasmaGun => (Color.Hex("#fbeaff"), Color.Hex("#c86bff"), 8, 0.7f),
-            GunType.ShotGun => (Color.Hex("#fff6d0"), Palette.Accent, 9, 0.75f),
-            _ => (Color.Hex("#fff6d0"), Palette.AccentLight, 5, 0.45f),
+            // Big enough to read at a glance beside the soldier, and each weapon's own: the shotgun's the widest.
+            GunType.IceGun => (Color.White, Palette.Ice, 8, 0.9f),
+            GunType.PlasmaGun => (Color.Hex("#fbeaff"), Color.Hex("#c86bff"), 10, 1.15f),
+            GunType.ShotGun => (Color.Hex("#fff6d0"), Palette.Accent, 14, 1.2f),
+            GunType.MachineGun => (Color.Hex("#fffbe0"), Color.Hex("#ffd24a"), 6, 0.7f),
+            _ => (Color.Hex("#fff6d0"), Palette.AccentLight, 8, 0.85f),
         };
         return new EmitterSettings
         {
@@ -142,7 +147,7 @@ public static class SoldierModule
             Bursts = [new ParticleBurst(0f, count)],
             Duration = 0.1f,
             Looping = false,
-            StartLifetime = new FloatRange(0.05f, 0.12f),
+            StartLifetime = new FloatRange(0.06f, 0.14f),
             StartSpeed = new FloatRange(1f, 4f),
             StartSize = new FloatRange(size * 0.6f, size),
             SizeAtEnd = 0.3f,
@@ -164,7 +169,7 @@ public static class SoldierModule
         return nozzle.AddComponent(new ParticleEffect
         {
             SortingLayer = SortingLayer.Characters,
-            OrderInLayer = 1,
+            OrderInLayer = InFront + 1,
             Settings = new EmitterSettings
             {
                 RateOverTime = 70f,

@@ -21,7 +21,8 @@ public static class WeaponTuning
         float Width,
         float Length,
         string Hit,
-        int PoolSize);
+        int PoolSize,
+        float Tail);
 
     // Hit bursts, by pool tag. The flare and the plasma burst carry the big blast, so it comes now and then with
     // the basic gun, the turret and the plasma gun; the fast guns' sparks never blast, or the screen would not rest.
@@ -30,16 +31,16 @@ public static class WeaponTuning
     public const string IceHit = "HitIce";
     public const string PlasmaHit = "HitPlasma";
 
-    public static readonly Bullet Basic = new("SimpleBullet", 30f, 1.2f, 10f, Color.Hex("#ffe27a"), Color.Hex("#ff9a2a"), 0.22f, 0.7f, FlareHit, 30);
-    public static readonly Bullet Pellet = new("ShotGunBullet", 26f, 0.5f, 14f, Color.Hex("#ffc46a"), Color.Hex("#ff6a1a"), 0.18f, 0.45f, SparkHit, 60);
-    public static readonly Bullet Shard = new("IceBullet", 18f, 1.5f, 12f, Color.Hex("#e8fbff"), Palette.Ice, 0.3f, 0.75f, IceHit, 24);
-    public static readonly Bullet Round = new("MachineGunBullet", 36f, 1f, 10f, Color.Hex("#fff6c0"), Color.Hex("#ffd24a"), 0.14f, 0.55f, SparkHit, 60);
-    public static readonly Bullet Plasma = new("PlasmaBullet", 13f, 2.2f, 110f, Color.Hex("#ffd0ff"), Color.Hex("#d24aff"), 0.55f, 0.9f, PlasmaHit, 14);
-    public static readonly Bullet TurretShell = new("TurretBullet", 32f, 1.4f, 14f, Color.Hex("#ffffff"), Color.Hex("#6ad2ff"), 0.2f, 0.7f, FlareHit, 40);
-    public static readonly Bullet DroneBolt = new("DroneBullet", 26f, 1.2f, 5f, Color.Hex("#d8ffd0"), Color.Hex("#5fbf6a"), 0.16f, 0.5f, SparkHit, 40);
+    public static readonly Bullet Basic = new("SimpleBullet", 30f, 1.2f, 10f, Color.Hex("#ffe27a"), Color.Hex("#ff9a2a"), 0.34f, 0.8f, FlareHit, 30, Tail: 2.5f);
+    public static readonly Bullet Pellet = new("ShotGunBullet", 26f, 0.5f, 14f, Color.Hex("#ffc46a"), Color.Hex("#ff6a1a"), 0.3f, 0.5f, SparkHit, 60, Tail: 1.6f);
+    public static readonly Bullet Shard = new("IceBullet", 18f, 1.5f, 12f, Color.Hex("#e8fbff"), Palette.Ice, 0.42f, 0.9f, IceHit, 24, Tail: 2f);
+    public static readonly Bullet Round = new("MachineGunBullet", 36f, 1f, 10f, Color.Hex("#fff6c0"), Color.Hex("#ffd24a"), 0.24f, 0.6f, SparkHit, 60, Tail: 4f);
+    public static readonly Bullet Plasma = new("PlasmaBullet", 13f, 2.2f, 110f, Color.Hex("#ffd0ff"), Color.Hex("#d24aff"), 0.8f, 1.1f, PlasmaHit, 14, Tail: 1.2f);
+    public static readonly Bullet TurretShell = new("TurretBullet", 32f, 1.4f, 14f, Color.Hex("#ffffff"), Color.Hex("#6ad2ff"), 0.3f, 0.8f, FlareHit, 40, Tail: 3f);
+    public static readonly Bullet DroneBolt = new("DroneBullet", 26f, 1.2f, 5f, Color.Hex("#d8ffd0"), Color.Hex("#5fbf6a"), 0.22f, 0.55f, SparkHit, 40, Tail: 2f);
 
     /// <summary>The creatures' spit: a bullet of its own, made fresh for every shot rather than pooled.</summary>
-    public static readonly Bullet Spit = new("Spit", 11f, 3f, 6f, Color.Hex("#f0ffb0"), Color.Hex("#8aff3a"), 0.35f, 0.5f, SparkHit, 0);
+    public static readonly Bullet Spit = new("Spit", 11f, 3f, 6f, Color.Hex("#f0ffb0"), Color.Hex("#8aff3a"), 0.35f, 0.5f, SparkHit, 0, Tail: 0.6f);
 
     /// <summary>Every pooled bullet.</summary>
     public static readonly Bullet[] Pooled = [Basic, Pellet, Shard, Round, Plasma, TurretShell, DroneBolt];

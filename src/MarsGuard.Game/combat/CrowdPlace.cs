@@ -1,0 +1,70 @@
+using System.Numerics;
+using MarsGuard.Engine;
+
+namespace MarsGuard.Game;
+
+/// <summary>
+/// Spreads the creatures of a pack so each can be told apart and aimed at: a walker takes a row in the lane's depth
+/// (nearer rows lower on the screen and drawn in front), stops a little short or long of the ship, and walks at its
+/// own pace; a flyer comes at the ship at its own height in the lane and at its own pace. Without it a pack walks in
+/// single file and piles into one mass at the ship.
+/// </summary>
+public sealed class CrowdPlace : Component
+{
+    /// <summary>Rows of the lane's depth; row 0 is the farthest.</summary>
+    public const int Rows = 8;
+
+    /// <summary>Draw orders a row takes: every part of a creature fits below it, so rows never interleave.</summary>
+    public const int RowOrders = 6;
+
+    /// <summary>Draw orders taken by all rows: what must stay in front of every creature draws above this.</summary>
+    public const int CrowdOrders = Rows * RowOrders;
+
+    /// <summary>How far above its spawn point the farthest row walks, in world units.</summary>
+    public float farthest = 0.6f;
+
+    /// <summary>How far below its spawn point the nearest row walks (negative: down the screen).</summary>
+    public float nearest = -1.4f;
+
+    /// <summary>Each creature's pace lies this share either side of its kind's.</summary>
+    public float paceSpread = 0.12f;
+
+    /// <summary>A walker stops up to this much farther from the ship than its kind's reach.</summary>
+    public float reachSpread = 5f;
+
+    /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
+    public float heightShare = 0.55f;
+
+    /// <summary>The row drawn, 0 (farthest) to <see cref="Rows"/> − 1 (nearest).</summary>
+    public int Row { get; private set; }
+
+    protected override void OnStart()
+    {
+        Row = GameRandom.Range(0, Rows);
+        var pace = 1f + GameRandom.Range(-paceSpread, paceSpread);
+        if (GetComponent<GroundEnemy>() is { } walker)
+        {
+            var depth = farthest + (nearest - farthest) * Row / (Rows - 1);
+            Transform.Position += new Vector3(0f, depth, 0f);
+            walker.xSpeed *= pace;
+            walker.xRange += GameRandom.Range(0f, reachSpread);
+        }
+        else if (GetComponent<FlyEnemy>() is { } flyer)
+        {
+            flyer.speed *= pace;
+            var height = flyer.range * heightShare;
+            flyer.aimOffset = new Vector2(GameRandom.Range(0f, height), GameRandom.Range(-height, height));
+        }
+        var renderers = new List<SpriteRenderer>();
+        Owner.GetComponentsInChildren(renderers, includeInactive: true);
+        var shift = Row * RowOrders;
+        foreach (var renderer in renderers)
+        {
+            // Bars and flashes are on the effects layer, over every creature anyway.
+            if (renderer.SortingLayer == SortingLayer.Characters)
+            {
+                renderer.OrderInLayer += shift;
+            }
+        }
+    }
+}
