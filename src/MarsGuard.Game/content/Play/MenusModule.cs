@@ -31,8 +31,9 @@ public static class MenusModule
     {
         var banner = UiKit.Group(canvas, "LevelSelector", UiKit.Top, new Vector2(0f, 18f), new Vector2(900f, 120f));
         // The title fits inside the banner's inner frame, and the subtitle sits above the frame's lower edge.
-        UiKit.Image(banner, "Emblem", Color.White, UiKit.Center, Vector2.Zero, new Vector2(700f, 140f), TitleArt.Emblem);
-        var title = UiKit.Label(banner, "Title", "MISSION CONTROL", UiKit.Center, new Vector2(0f, -14f), new Vector2(540f, 50f), 40f, Palette.AccentLight, bold: true);
+        // Stretched wide rather than kept to the art's shape, which at this height left the frame narrower than the title.
+        UiKit.Image(banner, "Emblem", Color.White, UiKit.Center, Vector2.Zero, new Vector2(620f, 132f), TitleArt.Emblem).PreserveAspect = false;
+        var title = UiKit.Label(banner, "Title", "MISSION CONTROL", UiKit.Center, new Vector2(0f, -14f), new Vector2(440f, 48f), 36f, Palette.AccentLight, bold: true);
         title.OutlineColor = Palette.AccentDark;
         UiKit.Label(banner, "Subtitle", "Choose where the ship lands", UiKit.Center, new Vector2(0f, 21f), new Vector2(480f, 24f), 18f, Palette.TextDim);
         return banner;

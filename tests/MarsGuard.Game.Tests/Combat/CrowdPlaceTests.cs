@@ -1,0 +1,62 @@
+using MarsGuard.Engine;
+using MarsGuard.Game.Content.Play;
+
+namespace MarsGuard.Game.Tests.Combat;
+
+/// <summary>A pack spreads in the lane so each creature can be told apart: rows of depth, nearer drawn in front, own paces.</summary>
+public sealed class CrowdPlaceTests
+{
+    [Fact]
+    public void A_pack_of_walkers_takes_several_rows_drawn_nearer_in_front_at_their_own_paces()
+    {
+        var f = new CreatureField();
+        var template = CrawlerTemplate.Make(1);
+        var kindSpeed = template.GetRequired<GroundEnemy>().xSpeed;
+        var pack = new List<GroundEnemy>();
+        for (var i = 0; i < 12; i++)
+        {
+            pack.Add(f.Place<GroundEnemy>(template, 30f + i * 1.3f, f.Ground));
+        }
+        f.Host.Step(2);
+
+        var rows = pack.Select(c => c.Owner.GetRequired<CrowdPlace>().Row).Distinct().Count();
+        Assert.True(rows >= 4, $"The pack walks in {rows} rows.");
+        Assert.True(pack.Select(c => c.xSpeed).Distinct().Count() > 6);
+        Assert.All(pack, c => Assert.InRange(c.xSpeed, kindSpeed * 0.879f, kindSpeed * 1.121f));
+
+        // The lower on the screen (nearer), the later drawn: every part of a nearer creature over a farther one.
+        var byDepth = pack.OrderByDescending(c => c.Transform.Position.Y).ToList();
+        for (var i = 1; i < byDepth.Count; i++)
+        {
+            var far = byDepth[i - 1];
+            var near = byDepth[i];
+            if (near.Transform.Position.Y < far.Transform.Position.Y - 1e-4f)
+            {
+                Assert.True(MinOrder(near) > MaxOrder(far), "A nearer creature is drawn under a farther one.");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_soldier_is_drawn_over_the_nearest_row()
+    {
+        var f = new CreatureField();
+        var creature = f.Place<GroundEnemy>(CrawlerTemplate.Make(1), 30f, f.Ground);
+        f.Host.Step(2);
+
+        var soldier = GameManager.Instance.Player.GetRequired<SpriteRenderer>().OrderInLayer;
+        Assert.True(soldier > CrowdPlace.CrowdOrders - 1);
+        Assert.True(MaxOrder(creature) < CrowdPlace.CrowdOrders);
+    }
+
+    private static IEnumerable<int> Orders(Component c)
+    {
+        var list = new List<SpriteRenderer>();
+        c.Owner.GetComponentsInChildren(list, includeInactive: true);
+        return list.Where(r => r.SortingLayer == SortingLayer.Characters).Select(r => r.OrderInLayer);
+    }
+
+    private static int MinOrder(Component c) => Orders(c).Min();
+
+    private static int MaxOrder(Component c) => Orders(c).Max();
+}
