@@ -81,7 +81,7 @@ public sealed class EndLevelHandler : Component
             };
         }
         var store = InterLevelManager.Instance!;
-        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
+        AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
 
         var reward = levelFailed ? 0 : store.getDayReward();
         DayMoney.Text = reward.ToString();
@@ -101,7 +101,7 @@ public sealed class EndLevelHandler : Component
         store.UnlockedLevels = store.CurrentLevel + 1;
         // Asked again after the unlock: the win that opens the shop (the shotgun's) shows its button at once, so
         // the new rounds can be bought before the next day.
-        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
+        AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
         if (!UnlockManager.Instance.ShowGunUnlockMsg())
         {
             var draw = GameRandom.Range(0, VideoChance);

@@ -103,8 +103,7 @@ public sealed class NWUIManager : Component
         var store = InterLevelManager.Instance!;
         SpaceShipGun.SetActive(store.IsSpaceShipGunAllowed());
         gunSwapButton.SetActive(store.IsGunSwapButtonAllowed());
-        var unlocked = store.UnlockedLevels;
-        if (unlocked < 22)
+        if (!store.isHumanAidAllowed())
         {
             HumanAid.SetActive(false);
         }
@@ -113,7 +112,7 @@ public sealed class NWUIManager : Component
             HumanAid.SetActive(true);
             HumanAid.FindRequired("Text").GetRequired<UiText>().Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
         }
-        if (unlocked < 23)
+        if (!store.isSpaceShipRepairAllowed())
         {
             ShipRepair.SetActive(false);
         }

@@ -62,17 +62,8 @@ public sealed class UnlockManager : Component
     }
 
     /// <summary>The item picture number (from 1) and the button child shown for the level just won; 0, 0 for none.</summary>
-    public static (int Picture, int Button) Pictures(int level) => level switch
-    {
-        12 => (1, 0),
-        14 => (2, 1),
-        21 => (3, 2),
-        22 => (4, 3),
-        23 => (5, 0),
-        33 => (6, 0),
-        43 => (7, 0),
-        _ => (0, 0),
-    };
+    public static (int Picture, int Button) Pictures(int level) =>
+        UnlockTable.WonBy(level) is { } unlock ? (unlock.Picture, unlock.Button) : (0, 0);
 
     private static void ShowOnly(SceneObject parent, int index)
     {
