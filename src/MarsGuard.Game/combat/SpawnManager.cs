@@ -77,7 +77,7 @@ public sealed partial class SpawnManager : Component
     public void StartWaves()
     {
         numWavesPassed = 0;
-        InvokeRepeating("GroundSpawnner", 0f, WavePeriod);
+        InvokeRepeating(nameof(GroundSpawnner), 0f, WavePeriod);
     }
 
     /// <summary>End of a battle: wave progress back to 0, spawning and end check stopped, every creature removed.</summary>
@@ -85,10 +85,10 @@ public sealed partial class SpawnManager : Component
     {
         numWavesPassed = 0;
         SetWaveProgessinUI();
-        CancelInvoke("GroundSpawnner");
+        CancelInvoke(nameof(GroundSpawnner));
         // The end check of a battle lost after its last wave would otherwise find the cleared field and
         // report a win for a battle that has already ended.
-        CancelInvoke("checkDeadLoop");
+        CancelInvoke(nameof(checkDeadLoop));
         for (var i = 0; i < GroundEnemyParents.ChildCount; i++)
         {
             GroundEnemyParents.GetChild(i).Remove();
@@ -252,8 +252,8 @@ public sealed partial class SpawnManager : Component
         numWavesPassed++;
         if (numWavesPassed >= interLevelManager.getNumOfWavesAllowed())
         {
-            CancelInvoke("GroundSpawnner");
-            InvokeRepeating("checkDeadLoop", EndCheckDelay, EndCheckPeriod);
+            CancelInvoke(nameof(GroundSpawnner));
+            InvokeRepeating(nameof(checkDeadLoop), EndCheckDelay, EndCheckPeriod);
         }
         SetWaveProgessinUI();
     }
@@ -264,7 +264,7 @@ public sealed partial class SpawnManager : Component
         // wipe-out or the offer's end decides.
         if (AreAllDead() && !uIManager.IsSaveOfferOpen)
         {
-            CancelInvoke("checkDeadLoop");
+            CancelInvoke(nameof(checkDeadLoop));
             bringUpthePanel();
         }
     }

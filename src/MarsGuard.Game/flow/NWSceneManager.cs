@@ -71,8 +71,8 @@ public sealed class NWSceneManager : Component
     public void StartScene()
     {
         // The departure and end screen of a previous battle must never reach into this one.
-        CancelInvoke("flySpaceShip");
-        CancelInvoke("CallUIShut");
+        CancelInvoke(nameof(flySpaceShip));
+        CancelInvoke(nameof(CallUIShut));
         battle++;
         SpaceShip.Instance.land();
         RpcSetScene(true);
@@ -103,7 +103,7 @@ public sealed class NWSceneManager : Component
         // A lost battle that nobody left was lost to a death; the hull tells which, also when an offer ran out.
         Loss = !failed ? BattleLoss.None : GameManager.Instance.SpaceShip is { IsAlive: false } ? BattleLoss.ShipDestroyed : BattleLoss.SoldierDown;
         ActivatePlayers(false);
-        Invoke("flySpaceShip", FlyAwayDelay);
+        Invoke(nameof(flySpaceShip), FlyAwayDelay);
     }
 
     /// <summary>The player leaves the battle (the pause panel's exit): it stops as lost, with no save offer.</summary>
@@ -209,7 +209,7 @@ public sealed class NWSceneManager : Component
     {
         SpaceShip.Instance.flyAway();
         DeactivatePlayers();
-        Invoke("CallUIShut", levelFailed ? 0f : WonScreenDelay);
+        Invoke(nameof(CallUIShut), levelFailed ? 0f : WonScreenDelay);
         nWUIManager.SetButtons(false);
     }
 

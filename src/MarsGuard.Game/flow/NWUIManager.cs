@@ -242,7 +242,7 @@ public sealed class NWUIManager : Component
         LevelSelector.SetActive(false);
         SetUIButtons();
         LoadingPanel.Instance.setLoadingPanel(true);
-        Invoke("setLdingPanel", BattleCoverTime);
+        Invoke(nameof(setLdingPanel), BattleCoverTime);
         NWSceneManager.Instance.StartScene();
     }
 

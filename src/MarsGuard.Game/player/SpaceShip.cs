@@ -79,7 +79,7 @@ public sealed class SpaceShip : Component
     {
         landingSmoke.Play();
         setRocketFlames(0);
-        Invoke("ActivatePLayers", LandedReportDelay);
+        Invoke(nameof(ActivatePLayers), LandedReportDelay);
     }
 
     /// <summary>Flames and the rocket sound on (v &gt; 0), or flames off; the sound then ends with its clip.</summary>

@@ -111,7 +111,7 @@ public sealed class IntroManager : Component
     private void resetButton()
     {
         okButton.Interactable = false;
-        Invoke("enableButton", ButtonLockTime);
+        Invoke(nameof(enableButton), ButtonLockTime);
     }
 
     private void activateArrow()

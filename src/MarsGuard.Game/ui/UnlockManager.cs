@@ -51,7 +51,7 @@ public sealed class UnlockManager : Component
         var (picture, button) = Pictures(store.CurrentLevel);
         ShowOnly(ImageParent, picture - 1);
         ShowOnly(ButtonParent, button);
-        Invoke("TurnOffUI", ShowTime);
+        Invoke(nameof(TurnOffUI), ShowTime);
         return true;
     }
 
