@@ -130,7 +130,7 @@ internal sealed class Autoplayer
         }
         StopFighting();
         // The end screen is up once its retry button shows (its object alone is active before the first battle too).
-        var endScreen = NWUIManager.Instance?.EndLevelPanel;
+        var endScreen = NWUIManager.HasInstance ? NWUIManager.Instance.EndLevelPanel : null;
         if (endScreen is not null && endScreen.Owner.ActiveInHierarchy && UiSystem.For(world).FindButton("RETRY") is not null)
         {
             EndScreen(endScreen);
@@ -415,7 +415,7 @@ internal sealed class Autoplayer
     // wear the soldier down through every first-aid kit on the finale days.
     private static SceneObject? NearestHunter(PlayerInputController soldier)
     {
-        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        var parent = SpawnManager.HasInstance ? SpawnManager.Instance.GroundEnemyParents : null;
         if (parent is null || soldier.health is null)
         {
             return null;
@@ -445,7 +445,7 @@ internal sealed class Autoplayer
 
     private SceneObject? NearestCreature(Vector3 ship)
     {
-        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        var parent = SpawnManager.HasInstance ? SpawnManager.Instance.GroundEnemyParents : null;
         if (parent is null)
         {
             return null;
@@ -512,7 +512,7 @@ internal sealed class Autoplayer
     // first keeps aiming, and so does the built-in player (the press goes to the next free finger).
     private bool TapCoin()
     {
-        var overlay = UIManager.Instance?.Owner;
+        var overlay = UIManager.HasInstance ? UIManager.Instance.Owner : null;
         if (overlay is null)
         {
             return false;
@@ -564,7 +564,7 @@ internal sealed class Autoplayer
         lastNextFire = next;
         lastAmmo = ammo;
 
-        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        var parent = SpawnManager.HasInstance ? SpawnManager.Instance.GroundEnemyParents : null;
         if (parent is null)
         {
             return;

@@ -31,8 +31,13 @@ public sealed partial class SpawnManager : Component
     // A single creature with more than this share of its hit points holds back the next single of its kind.
     private const float SingleHoldRatio = 0.6f;
 
+    private static SpawnManager? instance;
+
     /// <summary>The live spawner.</summary>
-    public static SpawnManager Instance { get; private set; } = null!;
+    public static SpawnManager Instance => instance ?? throw LiveInstance.Missing<SpawnManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The enemy list of sector 1, indexed by creature type; authored.</summary>
     public EnemyPrefab[] Level1Prefab = Array.Empty<EnemyPrefab>();
@@ -203,7 +208,7 @@ public sealed partial class SpawnManager : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     /// <inheritdoc />
@@ -266,6 +271,15 @@ public sealed partial class SpawnManager : Component
         {
             CancelInvoke(nameof(checkDeadLoop));
             bringUpthePanel();
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

@@ -20,8 +20,13 @@ public sealed class NWSceneManager : Component
 
     private static readonly WaitSeconds SpawnWait = new(SpawnTime);
 
+    private static NWSceneManager? instance;
+
     /// <summary>The live battle sequence.</summary>
-    public static NWSceneManager Instance { get; private set; } = null!;
+    public static NWSceneManager Instance => instance ?? throw LiveInstance.Missing<NWSceneManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The level-screen controller, taken at the first run.</summary>
     [TakenAtStart]
@@ -56,7 +61,7 @@ public sealed class NWSceneManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -219,5 +224,14 @@ public sealed class NWSceneManager : Component
         SpawnManager.Instance.ClearScene();
         GameManager.Instance.ClearCoins();
         RpcSetScene(false);
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -54,8 +54,13 @@ public sealed class NWUIManager : Component
     /// <summary>A debug label nothing writes to.</summary>
     public UiText? debugTExt;
 
+    private static NWUIManager? instance;
+
     /// <summary>The live controller.</summary>
-    public static NWUIManager Instance { get; private set; } = null!;
+    public static NWUIManager Instance => instance ?? throw LiveInstance.Missing<NWUIManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The progress store, taken at the first run.</summary>
     [TakenAtStart]
@@ -63,7 +68,7 @@ public sealed class NWUIManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -268,6 +273,15 @@ public sealed class NWUIManager : Component
             {
                 source.UnPause();
             }
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

@@ -141,9 +141,9 @@ public class AmmoManager : Component
     {
         totalPlayerMoney.Text = money.ToString(CultureInfo.InvariantCulture);
         // The shop opens over a running battle too; the HUD's money label must not go on showing the old sum.
-        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        if (NWUIManager.HasInstance)
         {
-            screen.UpdateScore();
+            NWUIManager.Instance.UpdateScore();
         }
     }
 
@@ -212,5 +212,14 @@ public class AmmoManager : Component
             keys[(int)kind] = "Gun" + kind;
         }
         return keys;
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 }

@@ -131,4 +131,13 @@ public sealed class IntroManager : Component
             arrows.GetChild(arrowIndex - 1).SetActive(false);
         }
     }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 }

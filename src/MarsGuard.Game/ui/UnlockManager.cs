@@ -11,8 +11,13 @@ public sealed class UnlockManager : Component
     /// <summary>How long the message stays up.</summary>
     public const float ShowTime = 5f;
 
+    private static UnlockManager? instance;
+
     /// <summary>The live unlock message.</summary>
-    public static UnlockManager Instance { get; private set; } = null!;
+    public static UnlockManager Instance => instance ?? throw LiveInstance.Missing<UnlockManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The visible contents of the message.</summary>
     public required SceneObject uiObjects;
@@ -28,7 +33,7 @@ public sealed class UnlockManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -74,6 +79,15 @@ public sealed class UnlockManager : Component
         if (index >= 0 && index < parent.ChildCount)
         {
             parent.GetChild(index).SetActive(true);
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }
