@@ -118,8 +118,20 @@ public sealed class UIManager : Component
             ? GameManager.Instance.Player.GetRequired<Destructable>()
             : GameManager.Instance.SpaceShip;
         patient.Reset();
+        if (kind == GunType.ShipRepair && SpaceShip.HasInstance && SpaceShip.Instance is var ship)
+        {
+            // A repaired ship stops burning at once, not at its next hit.
+            ship.ClearDamageSmoke();
+        }
         talley.Text = (n - 1).ToString();
         NoticeManager.Instance.Notice(doneText);
+    }
+
+    /// <summary>Shows the kit stock on the first-aid and ship-repair badges: after a purchase in the shop, too.</summary>
+    public void RefreshKitTalleys()
+    {
+        HumanAidTalley.Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
+        ShipRepairTalley.Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
     }
 
     /// <summary>Its scene is going: nothing may reach it any more.</summary>
