@@ -129,7 +129,10 @@ public class InterLevelManager : Component
     public string getGunUnlockText() => UnlockTable.MessageAfterWin(CurrentLevel, UnlockedLevels);
 
     /// <summary>One more than the number of item rows the ammo shop offers.</summary>
-    public int getNumOfGunsAllowed() => 1 + UnlockTable.ShopRows(UnlockedLevels);
+    public int getNumOfGunsAllowed() => GunsAllowedAt(UnlockedLevels);
+
+    /// <summary>The shop's kinds, counted from the basic gun, that a highest unlocked level allows.</summary>
+    public static int GunsAllowedAt(int unlocked) => 1 + UnlockTable.ShopRows(unlocked);
 
     /// <summary>Number of guns, counted from the basic gun, in the soldier's gun cycle.</summary>
     public int getNumOfAllowedGuns() => UnlockTable.CycleGuns(UnlockedLevels);
