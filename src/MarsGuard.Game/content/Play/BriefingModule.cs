@@ -33,6 +33,7 @@ public static class BriefingModule
         var sound = refs.SoundManager;
         ok.OnClick.Add(sound.playButtonSound);
         ok.OnClick.Add(intro.DoAction);
+        ok.FocusPriority = FocusOrder.Default;
 
         var arrows = UiKit.Fill(root, "Arrows");
         Arrow(arrows, "MoveJoystick", JoysticksModule.MoveRest - new Vector2(0f, JoysticksModule.RingSize / 2f + 50f), down: true);

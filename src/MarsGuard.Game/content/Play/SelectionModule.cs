@@ -38,9 +38,12 @@ public static class SelectionModule
             UiKit.Label(face, "Name", BackdropArt.Names[k], UiKit.Top, new Vector2(0f, 170f), new Vector2(180f, 60f), 20f, Palette.TextDim);
             Lock(card, UiKit.Top, new Vector2(0f, 32f), 64f);
             card.OnClick.Add(sectors.SetCurrentSector, k);
+            // Locked ones cannot hold the focus, so the highest open sector is where the focus starts.
+            card.FocusPriority = k;
         }
         var exit = UiKit.Button(window, "Exit", "EXIT", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(sectors.OnExitButtonPressed);
+        exit.IsCancel = true;
         refs.SectorsPanel = sectors;
     }
 
@@ -66,10 +69,13 @@ public static class SelectionModule
             amount.OutlineColor = Palette.AccentDark;
             Lock(day, UiKit.BottomRight, new Vector2(-10f, -24f), 38f);
             day.OnClick.Add(days.SetCurrentDay, d);
+            // The highest day that can be pressed is the one a player comes back for.
+            day.FocusPriority = d;
         }
 
         var back = UiKit.Button(window, "Back", "BACK", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Secondary, 26f);
         back.OnClick.Add(days.OnBackButtonPressed);
+        back.IsCancel = true;
         var briefing = UiKit.Button(window, "BriefingButton", "", UiKit.BottomRight, new Vector2(-24f, -18f), new Vector2(220f, 56f), ButtonStyle.Good);
         var face2 = briefing.Owner.FindRequired("Face");
         UiKit.Image(face2, "Icon", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(40f, 40f), MenuIconArt.Briefing);
