@@ -43,6 +43,7 @@ public static class PlaySceneBuilder
         MenuDroneModule.Build(refs);
         BriefingModule.Build(refs);
         DesktopHabitsModule.Build(refs);
+        PadControlsModule.Build(refs);
         Wire(refs);
     }
 
