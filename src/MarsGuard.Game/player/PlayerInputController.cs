@@ -32,12 +32,14 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public float moveSpeed = 8f;
 
     /// <summary>Shows the weapon in hand and its ammunition; the HUD's, taken at the first run.</summary>
+    [TakenAtStart]
     public UIManager uiManager = null!;
 
     /// <summary>The arm pivot, turned toward the aim point at each shot.</summary>
     public Transform Wrist = null!;
 
     /// <summary>The soldier's body, frozen and released by <see cref="Freeze"/>; taken at the first run.</summary>
+    [TakenAtStart]
     public Rigidbody2D rb2D = null!;
 
     /// <summary>The weapon sound source; its clip follows the weapon in hand.</summary>
@@ -56,9 +58,11 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public Transform GunHolder = null!;
 
     /// <summary>The firing mechanism, loaded with the weapon in hand; taken at the first run.</summary>
+    [TakenAtStart]
     public Shooter liveGun = null!;
 
     /// <summary>The soldier's hit points; taken at the first run.</summary>
+    [TakenAtStart]
     public Health health = null!;
 
     /// <summary>The aim point of the current late step may be fired at.</summary>
@@ -74,6 +78,7 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public int gunIndex;
 
     /// <summary>The weapon in hand.</summary>
+    [TakenAtStart]
     public Gun currentGun = null!;
 
     // The lookups of the first run; a weapon selection before it has no shooter or HUD to load.

@@ -37,9 +37,11 @@ public sealed class SpaceShip : Component
     public ParticleEffect healthSmoke = null!;
 
     /// <summary>The rocket sound; taken at the first run.</summary>
+    [TakenAtStart]
     public AudioSource audioSource = null!;
 
     /// <summary>The ship's hit points; taken at the first run.</summary>
+    [TakenAtStart]
     public Health health = null!;
 
     /// <summary>The ship's death explosion.</summary>

@@ -13,23 +13,24 @@ public static class PadControlsModule
     /// <summary>Size of the crosshair on the canvas.</summary>
     public const float CrosshairSize = 56f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(Scene scene, HudParts hud)
     {
-        var image = UiKit.Image(refs.HudCanvas, "PadCrosshair", Color.White, UiKit.TopLeft, Vector2.Zero, new Vector2(CrosshairSize, CrosshairSize), ControlsArt.Crosshair);
+        var image = UiKit.Image(hud.Canvas, "PadCrosshair", Color.White, UiKit.TopLeft, Vector2.Zero, new Vector2(CrosshairSize, CrosshairSize), ControlsArt.Crosshair);
         var rect = image.Owner.GetRequired<UiRect>();
         // Placed by its centre; it lets every press through.
         rect.Pivot = new Vector2(0.5f, 0.5f);
         image.RaycastTarget = false;
 
-        var controls = refs.Scene.Create("PadControls");
+        var shop = hud.GamePlayButtons.FindRequired("ShopButton");
+        var controls = scene.Create("PadControls");
         controls.AddComponent(new GamepadAim { crosshair = rect });
         controls.AddComponent(new BattleShortcuts
         {
-            swapButton = refs.GunSwapButton.GetRequired<UiButton>(),
-            turretButton = refs.TurretButton.GetRequired<UiButton>(),
-            aidButton = refs.FirstAidButton.GetRequired<UiButton>(),
-            repairButton = refs.ShipRepairButton.GetRequired<UiButton>(),
-            shopButton = refs.ShopButton.GetRequired<UiButton>(),
+            swapButton = hud.GunSwapButton.GetRequired<UiButton>(),
+            turretButton = hud.TurretButton.GetRequired<UiButton>(),
+            aidButton = hud.FirstAidButton.GetRequired<UiButton>(),
+            repairButton = hud.ShipRepairButton.GetRequired<UiButton>(),
+            shopButton = shop.GetRequired<UiButton>(),
         });
     }
 }
