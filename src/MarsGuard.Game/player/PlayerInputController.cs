@@ -84,6 +84,9 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     // The lookups of the first run; a weapon selection before it has no shooter or HUD to load.
     private bool started;
 
+    // Who owns each press: only one that began on the field may aim.
+    private UiSystem ui = null!;
+
     private static readonly Vector3 DeathExplosionScale = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>A HUD button was pressed: the next two late steps neither aim, nor fire, nor swap.</summary>
@@ -162,6 +165,7 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         // After the hit sound: the death event comes before the damage event, so a killing hit still sounds and warns.
         health.OnDamageRecieved += OnBeingAttacked;
         liveGun = Owner.GetRequired<Shooter>();
+        ui = UiSystem.For(World!);
         started = true;
         localGunAssign(0);
     }
@@ -174,7 +178,8 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
             uiButtonCounter++;
             return;
         }
-        if (!enableControls)
+        // A paused battle stands still: a finger held through the pause must not spend rounds into frozen time.
+        if (!enableControls || Time.TimeScale == 0f)
         {
             return;
         }
@@ -214,7 +219,9 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
 
     /// <summary>
     /// The aim point of this frame: touch 0 (or the mouse while "Fire1" is held, or the gamepad's aim point while
-    /// its trigger is pulled) in the world, valid only at or to the right of the ship.
+    /// its trigger is pulled) in the world, valid only at or to the right of the ship, and only while that press
+    /// began on the field: a press that began on a button, a panel or the move stick belongs to it until released,
+    /// wherever the finger goes.
     /// </summary>
     private Vector3 calculateScreenPosition()
     {
@@ -224,10 +231,14 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         var screen = Vector2.Zero;
         if (Input.TouchCount > 0)
         {
-            screen = Input.GetTouch(0).Position;
-            taken = true;
+            var touch = Input.GetTouch(0);
+            if (ui.IsFieldPress(touch.FingerId))
+            {
+                screen = touch.Position;
+                taken = true;
+            }
         }
-        else if (Input.GetButton("Fire1"))
+        else if (Input.GetButton("Fire1") && ui.MouseOwner == PressOwner.Field)
         {
             screen = Input.MousePosition;
             taken = true;

@@ -146,6 +146,9 @@ public sealed class SpaceShip : Component
         SoundManager.Instance.PlayExplosionSound();
     }
 
+    /// <summary>Puts out the damage smoke with its fire and embers, the puffs already in the air included.</summary>
+    public void ClearDamageSmoke() => healthSmoke.Stop(withChildren: true, clear: true);
+
     /// <summary>Starts (true) or stops (false) the damage smoke.</summary>
     public void SetDamageSmoke(bool v)
     {

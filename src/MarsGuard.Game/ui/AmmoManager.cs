@@ -86,6 +86,15 @@ public class AmmoManager : Component
         SetGunAmmo(kind, GetGunAmmo(kind) + getAmmoIncrement(index));
         interLevelManager.PlayerMoney -= cost;
         refreshAmmoTalley();
+        // Bought in a battle, the kits and rounds are on the HUD at once: the badges and the counter of the gun in hand.
+        if (UIManager.Instance is { IsRemoved: false } hud)
+        {
+            hud.RefreshKitTalleys();
+            if (PlayerInputController.HasInstance && PlayerInputController.Instance.currentGun is { } inHand && inHand.gunType == kind)
+            {
+                hud.setAmmo(inHand.Ammo);
+            }
+        }
     }
 
     /// <summary>The gift button: asks for a rewarded video, when one is ready, handing back to <see cref="GrantGifts"/>.</summary>

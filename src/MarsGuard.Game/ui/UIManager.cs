@@ -113,7 +113,19 @@ public sealed class UIManager : Component
             ? GameManager.Instance.Player.GetRequired<Destructable>()
             : GameManager.Instance.SpaceShip;
         patient.Reset();
+        if (kind == GunType.ShipRepair && SpaceShip.Instance is { } ship)
+        {
+            // A repaired ship stops burning at once, not at its next hit.
+            ship.ClearDamageSmoke();
+        }
         talley.Text = (n - 1).ToString();
         NoticeManager.Instance.Notice(doneText);
+    }
+
+    /// <summary>Shows the kit stock on the first-aid and ship-repair badges: after a purchase in the shop, too.</summary>
+    public void RefreshKitTalleys()
+    {
+        HumanAidTalley.Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
+        ShipRepairTalley.Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
     }
 }

@@ -53,6 +53,8 @@ public static class HudModule
     private static UiImage BuildWaveBar(SceneObject group)
     {
         var frame = UiKit.Panel(group, "EnemyProgress", UiKit.Top, new Vector2(0f, 12f), new Vector2(440f, 56f));
+        // A gauge takes no input: a press on it aims at the flyer behind it.
+        frame.GetRequired<UiImage>().RaycastTarget = false;
         UiKit.Label(frame, "Caption", "WAVES", UiKit.Left, new Vector2(14f, 0f), new Vector2(90f, 40f), 22f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
         return UiKit.ProgressBar(frame, "EnemyProgressBar", UiKit.Right, new Vector2(-14f, 0f), new Vector2(320f, 26f), Palette.Danger);
     }
@@ -60,6 +62,7 @@ public static class HudModule
     private static UiText BuildMoney(SceneObject group)
     {
         var frame = UiKit.Panel(group, "Money", UiKit.TopRight, new Vector2(-16f, 12f), new Vector2(210f, 56f));
+        frame.GetRequired<UiImage>().RaycastTarget = false;
         UiKit.Image(frame, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(40f, 40f), IconArt.Coin);
         return UiKit.Label(frame, "Score", "0", UiKit.Right, new Vector2(-14f, 0f), new Vector2(140f, 40f), 30f, Palette.Gold, bold: true, HorizontalAlign.Right);
     }

@@ -44,6 +44,8 @@ public static class JoysticksModule
         var fireArea = Area(controls, "FireArea", new Vector2(660f, 150f), new Vector2(1280f, 720f));
         var (fireBack, fireKnob) = Stick(fireArea, FireRest, SupportArt.FireKnob);
         var fire = fireArea.AddComponent(new FloatingStickyJoystick { Background = fireBack, Handle = fireKnob });
+        // The fire stick only follows the aiming finger: a press on its area is still a press on the field.
+        fireArea.AddComponent(new UiFieldArea());
 
         return new Joysticks(move, fire);
     }
