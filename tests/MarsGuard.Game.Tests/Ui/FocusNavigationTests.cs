@@ -136,7 +136,7 @@ public sealed class FocusNavigationTests
     [InlineData("pause", "RESUME", "RESUME, LEAVE BATTLE")]
     [InlineData("shop", "BUY +10", "X, BUY +10, BUY +1, BUY +1, BUY +10")]
     [InlineData("save-me", "PAY", "PAY, WATCH VIDEO")]
-    [InlineData("won", "NEXT", "AMMO SHOP, NEXT, RETRY, MENU, EXIT")]
+    [InlineData("won", "NEXT", "X, AMMO SHOP, NEXT, RETRY, MENU, EXIT")]
     [InlineData("failed", "RETRY", "AMMO SHOP, RETRY, MENU, EXIT")]
     [InlineData("video", "SKIP  >>", "SKIP  >>")]
     public void Each_screen_starts_the_focus_on_its_obvious_button_and_tab_walks_it_in_reading_order(string screen, string? focus, string order)

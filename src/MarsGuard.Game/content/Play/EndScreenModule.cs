@@ -187,6 +187,8 @@ public static class EndScreenModule
             SoundManager.Instance.playButtonSound();
             unlock.TurnOffUI();
         });
+        // Back takes the card away before it leaves the end screen.
+        dismiss.IsCancel = true;
         return unlock;
     }
 
