@@ -22,7 +22,7 @@ public sealed class FrontEscape : Component
             settings.OnCloseButtonPressed();
             return;
         }
-        if (LoadingPanel.Instance is { Owner.ActiveInHierarchy: true })
+        if (LoadingPanel.HasInstance && LoadingPanel.Instance.Owner.ActiveInHierarchy)
         {
             return;
         }
