@@ -254,8 +254,17 @@ public sealed class NWUIManager : Component
 
     private void SetLocalPausePanel(bool v)
     {
-        Time.TimeScale = v ? 0f : 1f;
+        FreezeGame(v);
         PausePanel.Instance.SetPausePanel(v, true);
+    }
+
+    /// <summary>
+    /// Stops (true) or restarts game time and every sound, as the pause does, without showing its panel: the shop
+    /// opened in a battle holds the battle this way.
+    /// </summary>
+    public void FreezeGame(bool v)
+    {
+        Time.TimeScale = v ? 0f : 1f;
         // Every source of the loaded scenes, the music that survives scene changes included.
         var sources = AudioSource.All;
         for (var i = 0; i < sources.Count; i++)

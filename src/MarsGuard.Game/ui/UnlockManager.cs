@@ -4,13 +4,11 @@ namespace MarsGuard.Game;
 
 /// <summary>
 /// The message on the end-of-level screen that tells which weapon or kit the level just won has unlocked, with a
-/// picture of the item and of the button that uses it. It hides itself 5 s after it came up.
+/// picture of the item and of the button that uses it. It stays until the player dismisses it or leaves the end
+/// screen: a message that went by itself after a few seconds was easily missed while the player read the figures.
 /// </summary>
 public sealed class UnlockManager : Component
 {
-    /// <summary>How long the message stays up.</summary>
-    public const float ShowTime = 5f;
-
     /// <summary>The live unlock message.</summary>
     public static UnlockManager Instance { get; private set; } = null!;
 
@@ -51,11 +49,10 @@ public sealed class UnlockManager : Component
         var (picture, button) = Pictures(store.CurrentLevel);
         ShowOnly(ImageParent, picture - 1);
         ShowOnly(ButtonParent, button);
-        Invoke("TurnOffUI", ShowTime);
         return true;
     }
 
-    /// <summary>Hides the message.</summary>
+    /// <summary>Hides the message: its dismiss button, and the end screen as it is left.</summary>
     public void TurnOffUI()
     {
         uiObjects.SetActive(false);
