@@ -7,8 +7,11 @@ namespace MarsGuard.Game;
 /// next level with its message (or now and then a video), and the ways on: next, retry, back to the sectors,
 /// back to the front screen, and the ammo shop.
 /// </summary>
-public sealed class EndLevelHandler : Component
+public sealed class EndLevelHandler : Component, ISceneChecked
 {
+    /// <summary>The name of the next-level button among <see cref="serverButtons"/>' children.</summary>
+    public const string NextLevelButton = "NextLevel";
+
     /// <summary>The headings of the two outcomes.</summary>
     public const string SuccessHeading = "Mission Success";
 
@@ -48,12 +51,21 @@ public sealed class EndLevelHandler : Component
     /// <inheritdoc cref="ShipDestroyedLine"/>
     public const string LeftBattleLine = "You pulled out of the fight. The ship waits for you, soldier.";
 
+    /// <inheritdoc />
+    public void CheckWiring(List<string> faults)
+    {
+        if (serverButtons.Find(NextLevelButton) is null)
+        {
+            faults.Add($"EndLevelHandler.serverButtons has no direct child '{NextLevelButton}'");
+        }
+    }
+
     /// <summary>Shows and fills the screen (actv true; ignored while it is shown) or hides it.</summary>
     public void setEndLevel(bool isServer, bool actv, bool levelFailed)
     {
         if (actv)
         {
-            // A second show within a battle must not pay or unlock again.
+            // A second show within a battle changes nothing: the battle has paid once already, at its end.
             if (Owner.ActiveInHierarchy)
             {
                 return;
@@ -68,7 +80,7 @@ public sealed class EndLevelHandler : Component
         serverButtons.SetActive(isServer);
         if (isServer && actv)
         {
-            serverButtons.Find("NextLevel")?.SetActive(!levelFailed);
+            serverButtons.FindRequired(NextLevelButton).SetActive(!levelFailed);
         }
         levelHeading.Text = levelFailed ? FailHeading : SuccessHeading;
         if (failureLine is not null && actv && levelFailed)
@@ -81,27 +93,25 @@ public sealed class EndLevelHandler : Component
             };
         }
         var store = InterLevelManager.Instance!;
-        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
-
-        var reward = levelFailed ? 0 : store.getDayReward();
-        DayMoney.Text = reward.ToString();
-        if (reward > 0)
+        // Asked after the battle's unlock was stored: the win that opens the shop (the shotgun's) shows its button
+        // at once, so the new rounds can be bought before the next day.
+        AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
+        if (!actv)
         {
-            store.PlayerMoney += reward;
+            // The next battle's coins count from 0.
+            UIManager.Instance.MoneyCollected = 0;
+            return;
         }
-        TotalMoney.Text = store.PlayerMoney.ToString();
-        var hud = UIManager.Instance;
-        MoneyCollected.Text = hud.MoneyCollected.ToString();
-        hud.MoneyCollected = 0;
+
+        // The battle's end has paid and stored; the screen only shows what it did.
+        var payout = NWSceneManager.Instance.Payout;
+        DayMoney.Text = payout.DayReward.ToString();
+        TotalMoney.Text = payout.TotalMoney.ToString();
+        MoneyCollected.Text = payout.CoinsCollected.ToString();
         if (levelFailed)
         {
             return;
         }
-
-        store.UnlockedLevels = store.CurrentLevel + 1;
-        // Asked again after the unlock: the win that opens the shop (the shotgun's) shows its button at once, so
-        // the new rounds can be bought before the next day.
-        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
         if (!UnlockManager.Instance.ShowGunUnlockMsg())
         {
             var draw = GameRandom.Range(0, VideoChance);

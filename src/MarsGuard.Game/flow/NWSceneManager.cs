@@ -20,8 +20,13 @@ public sealed class NWSceneManager : Component
 
     private static readonly WaitSeconds SpawnWait = new(SpawnTime);
 
+    private static NWSceneManager? instance;
+
     /// <summary>The live battle sequence.</summary>
-    public static NWSceneManager Instance { get; private set; } = null!;
+    public static NWSceneManager Instance => instance ?? throw LiveInstance.Missing<NWSceneManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The level-screen controller, taken at the first run.</summary>
     [TakenAtStart]
@@ -48,6 +53,12 @@ public sealed class NWSceneManager : Component
     private int battle;
     private int stoppedBattle;
 
+    // The battle whose reward and unlock were paid last: a battle pays once, however often its end comes round.
+    private int paidBattle = -1;
+
+    /// <summary>What the battle that ended last paid and stored.</summary>
+    public BattlePayout Payout { get; private set; }
+
     /// <summary>The number of the battle started last (0 before the first).</summary>
     public int BattleNumber => battle;
 
@@ -56,7 +67,7 @@ public sealed class NWSceneManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -71,8 +82,8 @@ public sealed class NWSceneManager : Component
     public void StartScene()
     {
         // The departure and end screen of a previous battle must never reach into this one.
-        CancelInvoke("flySpaceShip");
-        CancelInvoke("CallUIShut");
+        CancelInvoke(nameof(flySpaceShip));
+        CancelInvoke(nameof(CallUIShut));
         battle++;
         SpaceShip.Instance.land();
         RpcSetScene(true);
@@ -103,7 +114,7 @@ public sealed class NWSceneManager : Component
         // A lost battle that nobody left was lost to a death; the hull tells which, also when an offer ran out.
         Loss = !failed ? BattleLoss.None : GameManager.Instance.SpaceShip is { IsAlive: false } ? BattleLoss.ShipDestroyed : BattleLoss.SoldierDown;
         ActivatePlayers(false);
-        Invoke("flySpaceShip", FlyAwayDelay);
+        Invoke(nameof(flySpaceShip), FlyAwayDelay);
     }
 
     /// <summary>The player leaves the battle (the pause panel's exit): it stops as lost, with no save offer.</summary>
@@ -209,15 +220,55 @@ public sealed class NWSceneManager : Component
     {
         SpaceShip.Instance.flyAway();
         DeactivatePlayers();
-        Invoke("CallUIShut", levelFailed ? 0f : WonScreenDelay);
+        Invoke(nameof(CallUIShut), levelFailed ? 0f : WonScreenDelay);
         nWUIManager.SetButtons(false);
     }
 
     private void CallUIShut()
     {
+        PayOut(levelFailed);
         nWUIManager.SetEndLevelUI(true, levelFailed);
         SpawnManager.Instance.ClearScene();
         GameManager.Instance.ClearCoins();
         RpcSetScene(false);
+    }
+
+    /// <summary>
+    /// The battle's account, settled as its end screen comes up: a won battle pays the day's reward and stores the
+    /// unlock of the next level; either outcome takes the coin money of the battle off the HUD's counter. A second
+    /// call for the same battle pays nothing and returns the first account.
+    /// </summary>
+    public BattlePayout PayOut(bool failed)
+    {
+        if (paidBattle == battle)
+        {
+            return Payout;
+        }
+        paidBattle = battle;
+        var store = InterLevelManager.Instance!;
+        var reward = failed ? 0 : store.getDayReward();
+        if (reward > 0)
+        {
+            store.PlayerMoney += reward;
+        }
+        var total = store.PlayerMoney;
+        var hud = UIManager.Instance;
+        var coins = hud.MoneyCollected;
+        hud.MoneyCollected = 0;
+        if (!failed)
+        {
+            store.UnlockedLevels = store.CurrentLevel + 1;
+        }
+        Payout = new BattlePayout(store.CurrentLevel, failed, reward, total, coins);
+        return Payout;
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

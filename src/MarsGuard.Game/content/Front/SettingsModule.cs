@@ -56,5 +56,6 @@ public static class SettingsModule
 
         var done = UiKit.Button(window, "Done", "DONE", UiKit.Bottom, new Vector2(0f, -52f), new Vector2(220f, 60f), ButtonStyle.Primary, 30f);
         done.OnClick.Add(settings.OnCloseButtonPressed);
+        done.IsCancel = true;
     }
 }
