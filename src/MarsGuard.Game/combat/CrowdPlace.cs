@@ -21,16 +21,16 @@ public sealed class CrowdPlace : Component
     public const int CrowdOrders = Rows * RowOrders;
 
     /// <summary>How far above its spawn point the farthest row walks, in world units.</summary>
-    public float farthest = 0.6f;
+    public float farthest = 0.45f;
 
     /// <summary>How far below its spawn point the nearest row walks (negative: down the screen).</summary>
-    public float nearest = -1.4f;
+    public float nearest = -0.9f;
 
     /// <summary>Each creature's pace lies this share either side of its kind's.</summary>
     public float paceSpread = 0.12f;
 
     /// <summary>A walker stops up to this much farther from the ship than its kind's reach.</summary>
-    public float reachSpread = 5f;
+    public float reachSpread = 3f;
 
     /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
     public float heightShare = 0.55f;
