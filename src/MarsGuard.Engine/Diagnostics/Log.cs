@@ -113,9 +113,10 @@ public static class Log
     /// Starts collecting the lines written by the calling code flow (and the tasks it starts) until
     /// the returned capture is disposed. Captures nest: an outer capture also sees the inner one's lines.
     /// </summary>
-    public static LogCapture Capture()
+    /// <param name="minimumLevel">Keep only lines of this level and above: a long run that checks only for errors need not hold every line.</param>
+    public static LogCapture Capture(LogLevel minimumLevel = LogLevel.Info)
     {
-        var capture = new LogCapture(CurrentCapture.Value);
+        var capture = new LogCapture(CurrentCapture.Value, minimumLevel);
         CurrentCapture.Value = capture;
         return capture;
     }

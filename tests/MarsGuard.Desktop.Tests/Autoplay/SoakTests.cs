@@ -24,7 +24,9 @@ public sealed class SoakTests(ITestOutputHelper log) : IDisposable
         var battles = int.TryParse(Environment.GetEnvironmentVariable("MARSGUARD_SOAK_BATTLES"), out var n) && n > 0 ? n : DefaultBattles;
         var store = PreferenceStore.InMemory();
         var options = new HostOptions { NoAnalytics = true, NoAds = true, Autoplay = true };
-        using var capture = Log.Capture();
+        // Errors only: the check needs nothing else, and every line of a long run held here would grow this
+        // test's memory, not the game's.
+        using var capture = Log.Capture(LogLevel.Error);
         var host = new HeadlessHost(world => GameStartup.Boot(world, options, store), seed: 2026);
         var lines = new StringWriter();
         var player = new Autoplayer(host.World, lines, battles);
@@ -46,7 +48,7 @@ public sealed class SoakTests(ITestOutputHelper log) : IDisposable
             + $"managed memory {memory[0] / 1024} KiB after the first, {memory.Max() / 1024} KiB at most");
         Assert.Null(player.Failure);
         Assert.Equal(battles, player.Battles.Count);
-        var errors = capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.ToString()).ToList();
+        var errors = capture.Lines.Select(l => l.ToString()).ToList();
         Assert.True(errors.Count == 0, "the log has errors:\n" + string.Join("\n", errors.Take(20)));
         var limit = memory[0] * 1.10;
         for (var i = 0; i < memory.Count; i++)

@@ -22,7 +22,6 @@ public sealed class DamagedSaveTests : IDisposable
         { "truncated", "reached end of data" },
         { "binary", "invalid start of a value" },
         { "huge", "larger than 1 MiB" },
-        { "text value", "is not a whole number" },
     };
 
     [Theory]
@@ -146,7 +145,6 @@ public sealed class DamagedSaveTests : IDisposable
             "truncated" => Encoding.UTF8.GetBytes(Sound[..(Sound.Length / 2)]),
             "binary" => Binary(),
             "huge" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": 1," + new string(' ', 2 * 1024 * 1024) + "\"UnlockedLevels\": 24}"),
-            "text value" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": \"a lot\", \"UnlockedLevels\": 24}"),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }

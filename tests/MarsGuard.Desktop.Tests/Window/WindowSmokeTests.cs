@@ -37,6 +37,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(DistinctColours(shot) > 1, "the screenshot is a single colour");
     }
 
+    [SkippableTheory]
+    [InlineData("shots/end.png", 0, "Screenshot saved to {shot}")]
+    [InlineData("/proc/self/end.png", 1, "MarsGuard: cannot save the screenshot: ")]
+    [InlineData("taken/end.png", 1, "MarsGuard: cannot save the screenshot: ")]
+    public void The_exit_screenshot_is_a_real_png_or_the_run_says_what_really_failed(string name, int code, string message)
+    {
+        var launcher = Launcher();
+        // "taken" is a file, so no folder of that name can be made for the picture.
+        File.WriteAllText(Path.Combine(folder, "taken"), "");
+        var shot = name.StartsWith('/') ? name : Path.Combine(folder, name);
+
+        var (exit, output) = Run(launcher, "--demo", "--mute", "--frames", "20", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot);
+
+        Assert.True(exit == code, $"exit code {exit}:\n{output}");
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith(message.Replace("{shot}", shot)));
+        Assert.DoesNotContain("must end in .png", line);
+        if (code == 0)
+        {
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(shot)[..4]);
+            Assert.True(DistinctColours(shot) > 1, "the screenshot is a single colour");
+        }
+    }
+
     // The program itself when a display is there, else the same under xvfb-run; with neither the test skips,
     // except on CI, where a missing virtual display is a broken machine and must fail.
     private static string[] Launcher()
