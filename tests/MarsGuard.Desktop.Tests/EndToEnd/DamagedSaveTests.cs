@@ -20,7 +20,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "corrupt", "invalid start of a value" },
         { "empty", "does not contain any JSON tokens" },
         { "truncated", "reached end of data" },
-        { "binary", "invalid start of a value" },
+        { "binary", "not valid UTF-8 text" },
         { "huge", "larger than 1 MiB" },
     };
 

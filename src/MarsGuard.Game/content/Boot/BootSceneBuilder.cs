@@ -43,21 +43,22 @@ public static class BootSceneBuilder
         }
     }
 
-    // Catches no pointer: the player must still be able to play (and reach the settings) while it shows.
+    // Along the bottom edge, where no screen keeps a title, a button or a counter, and catching no pointer: the
+    // player must still be able to play (and reach the settings) while it shows.
     private static void BuildSaveNotice(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "SaveNoticeCanvas", SaveNoticeSortOrder);
         canvas.KeepAcrossSceneChanges();
-        var banner = UiKit.Group(canvas, "SaveNotice", UiKit.Top, new Vector2(0f, 10f), new Vector2(640f, 56f));
-        var backdrop = UiKit.FillImage(banner, "Backdrop", Palette.DangerDark.WithAlpha(0.92f));
-        var label = UiKit.Label(banner, "Label", SaveNotice.FailingText, UiKit.Center, Vector2.Zero, new Vector2(612f, 44f), 26f, Palette.Text, bold: true);
+        var banner = UiKit.Group(canvas, "SaveNotice", UiKit.Bottom, new Vector2(0f, -10f), new Vector2(560f, 44f));
+        var backdrop = UiKit.FillImage(banner, "Backdrop", Palette.DangerDark);
+        var label = UiKit.Label(banner, "Label", SaveNotice.FailingText, UiKit.Center, Vector2.Zero, new Vector2(540f, 36f), 22f, Palette.Text, bold: true);
         canvas.AddComponent(new SaveNotice
         {
             banner = banner,
             backdrop = backdrop,
             label = label,
-            failingColor = Palette.DangerDark.WithAlpha(0.92f),
-            savedColor = Palette.GoodDark.WithAlpha(0.92f),
+            failingColor = Palette.DangerDark,
+            savedColor = Palette.GoodDark,
         });
     }
 
