@@ -113,10 +113,9 @@ public static class Log
     /// Starts collecting the lines written by the calling code flow (and the tasks it starts) until
     /// the returned capture is disposed. Captures nest: an outer capture also sees the inner one's lines.
     /// </summary>
-    /// <param name="minimumLevel">Keep only lines of this level and above: a long run that checks only for errors need not hold every line.</param>
-    public static LogCapture Capture(LogLevel minimumLevel = LogLevel.Info)
+    public static LogCapture Capture()
     {
-        var capture = new LogCapture(CurrentCapture.Value, minimumLevel);
+        var capture = new LogCapture(CurrentCapture.Value);
         CurrentCapture.Value = capture;
         return capture;
     }

@@ -9,13 +9,11 @@ public sealed class LogCapture : IDisposable
 {
     private readonly List<LogLine> lines = [];
     private readonly Lock gate = new();
-    private readonly LogLevel minimumLevel;
     private bool disposed;
 
-    internal LogCapture(LogCapture? outer, LogLevel minimumLevel)
+    internal LogCapture(LogCapture? outer)
     {
         Outer = outer;
-        this.minimumLevel = minimumLevel;
     }
 
     /// <summary>The capture that was current when this one was made; it sees this one's lines too.</summary>
@@ -46,11 +44,6 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(LogLine line)
     {
-        if (line.Level < minimumLevel)
-        {
-            return;
-        }
-
         lock (gate)
         {
             if (!disposed)

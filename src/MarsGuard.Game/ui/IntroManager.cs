@@ -35,13 +35,13 @@ public sealed class IntroManager : Component
     public int sequenceCount;
 
     /// <summary>The officer's text; authored.</summary>
-    public UiText panelText = null!;
+    public required UiText panelText;
 
     /// <summary>The OK button, bound to <see cref="DoAction"/>; authored.</summary>
-    public UiButton okButton = null!;
+    public required UiButton okButton;
 
     /// <summary>Parent of the four arrows, in the order the steps show them; authored.</summary>
-    public SceneObject arrows = null!;
+    public required SceneObject arrows;
 
     /// <summary>Number of arrows shown so far; the one at <see cref="arrowIndex"/> − 1 is the visible one.</summary>
     public int arrowIndex;
@@ -111,7 +111,7 @@ public sealed class IntroManager : Component
     private void resetButton()
     {
         okButton.Interactable = false;
-        Invoke("enableButton", ButtonLockTime);
+        Invoke(nameof(enableButton), ButtonLockTime);
     }
 
     private void activateArrow()
@@ -129,6 +129,15 @@ public sealed class IntroManager : Component
         if (arrowIndex > 0)
         {
             arrows.GetChild(arrowIndex - 1).SetActive(false);
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
         }
     }
 }

@@ -5,30 +5,38 @@ namespace MarsGuard.Game;
 /// <summary>The notice line: a strip with a portrait and one line of text that slides into view with a sound.</summary>
 public sealed class NoticeManager : Component
 {
+    private static NoticeManager? instance;
+
     /// <summary>The live notice line.</summary>
-    public static NoticeManager Instance { get; private set; } = null!;
+    public static NoticeManager Instance => instance ?? throw LiveInstance.Missing<NoticeManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The notice text.</summary>
-    public UiText MessageText = null!;
+    public required UiText MessageText;
 
     /// <summary>The officer's portrait, shown with the day briefing.</summary>
-    public SceneObject Officer = null!;
+    public required SceneObject Officer;
 
     /// <summary>The second portrait, shown with every other notice.</summary>
-    public SceneObject lady = null!;
+    public required SceneObject lady;
 
     /// <summary>The progress store, taken at the first run.</summary>
+    [TakenAtStart]
     public InterLevelManager interLevelManager = null!;
 
     /// <summary>The strip's own state machine; "Down" brings it into view.</summary>
+    [TakenAtStart]
     public Animator animator = null!;
 
     /// <summary>The strip's own audio source, playing the notice sound.</summary>
+    [TakenAtStart]
     public AudioSource audioSource = null!;
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -68,5 +76,14 @@ public sealed class NoticeManager : Component
         MessageText.Text = text;
         animator.Play("Down", 0, 0f);
         audioSource.Play();
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

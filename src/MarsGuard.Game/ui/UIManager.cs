@@ -21,30 +21,35 @@ public sealed class UIManager : Component
     /// <summary>The notice after a ship-repair kit was used.</summary>
     public const string ShipRepairedText = "Ship Repaired.";
 
+    private static UIManager? instance;
+
     /// <summary>The live HUD.</summary>
-    public static UIManager Instance { get; private set; } = null!;
+    public static UIManager Instance => instance ?? throw LiveInstance.Missing<UIManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The player asked for the next gun; the soldier's controller reads and clears it.</summary>
     public bool GunSwapFlag;
 
     /// <summary>Parent of the gun icons, one per gun of the soldier, in the soldier's order.</summary>
-    public SceneObject gunParent = null!;
+    public required SceneObject gunParent;
 
     /// <summary>Ammunition left in the gun in hand.</summary>
-    public UiText Ammo = null!;
+    public required UiText Ammo;
 
     /// <summary>First-aid kits left.</summary>
-    public UiText HumanAidTalley = null!;
+    public required UiText HumanAidTalley;
 
     /// <summary>Ship-repair kits left.</summary>
-    public UiText ShipRepairTalley = null!;
+    public required UiText ShipRepairTalley;
 
     /// <summary>Money picked up from coins since the end-of-level screen last read it.</summary>
     public int MoneyCollected { get; set; }
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
         MoneyCollected = 0;
     }
 
@@ -113,7 +118,28 @@ public sealed class UIManager : Component
             ? GameManager.Instance.Player.GetRequired<Destructable>()
             : GameManager.Instance.SpaceShip;
         patient.Reset();
+        if (kind == GunType.ShipRepair && SpaceShip.HasInstance && SpaceShip.Instance is var ship)
+        {
+            // A repaired ship stops burning at once, not at its next hit.
+            ship.ClearDamageSmoke();
+        }
         talley.Text = (n - 1).ToString();
         NoticeManager.Instance.Notice(doneText);
+    }
+
+    /// <summary>Shows the kit stock on the first-aid and ship-repair badges: after a purchase in the shop, too.</summary>
+    public void RefreshKitTalleys()
+    {
+        HumanAidTalley.Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
+        ShipRepairTalley.Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -11,6 +11,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// way), a whole previous version lies beside it once there has been one, and the next run goes on from there
 /// (so the folder's lock never outlives a killed copy).
 /// </summary>
+[Collection(nameof(KilledSaveTests))]
 public sealed class KilledSaveTests(ITestOutputHelper log)
 {
     private const int Kills = 200;
