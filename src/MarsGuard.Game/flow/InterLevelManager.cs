@@ -145,7 +145,10 @@ public class InterLevelManager : Component
     }
 
     /// <summary>One more than the number of item rows the ammo shop offers.</summary>
-    public int getNumOfGunsAllowed() => UnlockedLevels switch
+    public int getNumOfGunsAllowed() => GunsAllowedAt(UnlockedLevels);
+
+    /// <summary>The shop's kinds, counted from the basic gun, that a highest unlocked level allows.</summary>
+    public static int GunsAllowedAt(int unlocked) => unlocked switch
     {
         13 or 14 or 15 or 21 => 2,
         22 => 3,

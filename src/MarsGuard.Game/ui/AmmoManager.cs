@@ -31,25 +31,32 @@ public class AmmoManager : Component
     public static AmmoManager? Instance { get; private set; }
 
     /// <summary>The progress store, fetched again whenever the panel opens and on each purchase.</summary>
+    [TakenAtStart]
     public InterLevelManager interLevelManager = null!;
 
     /// <summary>The shop panel.</summary>
-    public SceneObject panel = null!;
+    public required SceneObject panel;
 
     /// <summary>Parent of the stock rows: child 0 of a row carries its stock label, child 2 is hidden once the item is available.</summary>
-    public SceneObject AmmoTalley = null!;
+    public required SceneObject AmmoTalley;
 
     /// <summary>Parent of the buy rows: each holds its item's buy button, and child 2 carries the cost label.</summary>
-    public SceneObject BuyListParent = null!;
+    public required SceneObject BuyListParent;
 
     /// <summary>The player's money.</summary>
-    public UiText totalPlayerMoney = null!;
+    public required UiText totalPlayerMoney;
 
     /// <summary>The button that offers a rewarded video for a gift.</summary>
-    public SceneObject adButton = null!;
+    public required SceneObject adButton;
 
     /// <summary>The confirmation shown after a gift was granted.</summary>
-    public SceneObject MoneyAddedPanel = null!;
+    public required SceneObject MoneyAddedPanel;
+
+    // Set while this shop holds a battle still; only the shop that froze the battle lets it go again.
+    private bool holdsBattle;
+
+    /// <summary>True while the shop, opened in a battle, holds the battle still.</summary>
+    public bool HoldsBattle => holdsBattle;
 
     protected override void OnCreate()
     {
@@ -61,13 +68,51 @@ public class AmmoManager : Component
         panel.SetActive(false);
     }
 
-    /// <summary>Shows the panel, refreshed, or hides it.</summary>
+    protected override void OnDisable()
+    {
+        ReleaseBattle();
+    }
+
+    /// <summary>
+    /// Shows the panel, refreshed, or hides it. Opened in a running battle, the shop covers the field, so the battle
+    /// waits for it as it waits for the pause panel (time and sound stand still) until the shop closes; a video
+    /// watched from the shop plays in its own cover, on its own clock.
+    /// </summary>
     public void SetAmmoPanel(bool show)
     {
         panel.SetActive(show);
         if (show)
         {
             OnEnabled();
+            HoldBattle();
+        }
+        else
+        {
+            ReleaseBattle();
+        }
+    }
+
+    private void HoldBattle()
+    {
+        // A battle already paused (the pause panel, a debug freeze) is not this shop's to hold or let go.
+        if (holdsBattle || !BattlePause.CanPause)
+        {
+            return;
+        }
+        holdsBattle = true;
+        NWUIManager.Instance.FreezeGame(true);
+    }
+
+    private void ReleaseBattle()
+    {
+        if (!holdsBattle)
+        {
+            return;
+        }
+        holdsBattle = false;
+        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        {
+            screen.FreezeGame(false);
         }
     }
 
@@ -85,6 +130,15 @@ public class AmmoManager : Component
         SetGunAmmo(kind, GetGunAmmo(kind) + getAmmoIncrement(index));
         interLevelManager.PlayerMoney -= cost;
         refreshAmmoTalley();
+        // Bought in a battle, the kits and rounds are on the HUD at once: the badges and the counter of the gun in hand.
+        if (UIManager.Instance is { IsRemoved: false } hud)
+        {
+            hud.RefreshKitTalleys();
+            if (PlayerInputController.HasInstance && PlayerInputController.Instance.currentGun is { } inHand && inHand.gunType == kind)
+            {
+                hud.setAmmo(inHand.Ammo);
+            }
+        }
     }
 
     /// <summary>The gift button: asks for a rewarded video, when one is ready, handing back to <see cref="GrantGifts"/>.</summary>
