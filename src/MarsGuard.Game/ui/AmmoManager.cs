@@ -131,7 +131,7 @@ public class AmmoManager : Component
         interLevelManager.PlayerMoney -= cost;
         refreshAmmoTalley();
         // Bought in a battle, the kits and rounds are on the HUD at once: the badges and the counter of the gun in hand.
-        if (UIManager.Instance is { IsRemoved: false } hud)
+        if (UIManager.HasInstance && UIManager.Instance is var hud)
         {
             hud.RefreshKitTalleys();
             if (PlayerInputController.HasInstance && PlayerInputController.Instance.currentGun is { } inHand && inHand.gunType == kind)
@@ -194,9 +194,9 @@ public class AmmoManager : Component
     {
         totalPlayerMoney.Text = money.ToString(CultureInfo.InvariantCulture);
         // The shop opens over a running battle too; the HUD's money label must not go on showing the old sum.
-        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        if (NWUIManager.HasInstance)
         {
-            screen.UpdateScore();
+            NWUIManager.Instance.UpdateScore();
         }
     }
 
@@ -265,5 +265,14 @@ public class AmmoManager : Component
             keys[(int)kind] = "Gun" + kind;
         }
         return keys;
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 }

@@ -9,8 +9,13 @@ namespace MarsGuard.Game;
 /// </summary>
 public sealed class UnlockManager : Component
 {
+    private static UnlockManager? instance;
+
     /// <summary>The live unlock message.</summary>
-    public static UnlockManager Instance { get; private set; } = null!;
+    public static UnlockManager Instance => instance ?? throw LiveInstance.Missing<UnlockManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The visible contents of the message.</summary>
     public required SceneObject uiObjects;
@@ -26,7 +31,7 @@ public sealed class UnlockManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -59,17 +64,8 @@ public sealed class UnlockManager : Component
     }
 
     /// <summary>The item picture number (from 1) and the button child shown for the level just won; 0, 0 for none.</summary>
-    public static (int Picture, int Button) Pictures(int level) => level switch
-    {
-        12 => (1, 0),
-        14 => (2, 1),
-        21 => (3, 2),
-        22 => (4, 3),
-        23 => (5, 0),
-        33 => (6, 0),
-        43 => (7, 0),
-        _ => (0, 0),
-    };
+    public static (int Picture, int Button) Pictures(int level) =>
+        UnlockTable.WonBy(level) is { } unlock ? (unlock.Picture, unlock.Button) : (0, 0);
 
     private static void ShowOnly(SceneObject parent, int index)
     {
@@ -80,6 +76,15 @@ public sealed class UnlockManager : Component
         if (index >= 0 && index < parent.ChildCount)
         {
             parent.GetChild(index).SetActive(true);
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }
