@@ -20,11 +20,14 @@ public sealed class CrowdPlace : Component
     /// <summary>Draw orders taken by all rows: what must stay in front of every creature draws above this.</summary>
     public const int CrowdOrders = Rows * RowOrders;
 
-    /// <summary>How far above its spawn point the farthest row walks, in world units.</summary>
-    public float farthest = 0.45f;
+    /// <summary>
+    /// How far above its spawn point the farthest row walks, in world units. The rows lie at and below the spawn
+    /// line: a shot held low over the field (the way a mouse or a pad aims at walkers) must still cross every row.
+    /// </summary>
+    public float farthest = 0f;
 
     /// <summary>How far below its spawn point the nearest row walks (negative: down the screen).</summary>
-    public float nearest = -0.9f;
+    public float nearest = -1.1f;
 
     /// <summary>Each creature's pace lies this share either side of its kind's.</summary>
     public float paceSpread = 0.12f;
@@ -44,8 +47,13 @@ public sealed class CrowdPlace : Component
         var pace = 1f + GameRandom.Range(-paceSpread, paceSpread);
         if (GetComponent<GroundEnemy>() is { } walker)
         {
-            var depth = farthest + (nearest - farthest) * Row / (Rows - 1);
-            Transform.Position += new Vector3(0f, depth, 0f);
+            // A shooter keeps its spawn point's height: its spit flies level from the mouth, and from another row it
+            // would pass under the hull or into the soldier standing by it.
+            if (GetComponent<EnemyGunFire>() is null)
+            {
+                var depth = farthest + (nearest - farthest) * Row / (Rows - 1);
+                Transform.Position += new Vector3(0f, depth, 0f);
+            }
             walker.xSpeed *= pace;
             walker.xRange += GameRandom.Range(0f, reachSpread);
         }

@@ -362,9 +362,14 @@ public sealed class PlayerControllerTests
     [InlineData(0.7f, 0.3f)] // inside his arm's reach, ahead of him
     [InlineData(0.1f, -0.5f)] // on his own body
     [InlineData(1.2f, -1.0f)] // down by his knees, where a crawler bites
+    [InlineData(6f, 2f)] // far off: straight at it, as ever
     public void A_shot_at_a_point_close_to_the_soldier_still_flies_toward_that_point(float dx, float dy)
     {
         var f = new SoldierField();
+        // Out in the field, clear of the move stick's corner, held where he is put.
+        f.Controller.Freeze(true);
+        f.Soldier.Transform.Position = new Vector3(4f, -2f, 0f);
+        f.Host.Step();
         var pivot = f.Controller.Wrist.Position;
         var target = new Vector3(pivot.X + dx, pivot.Y + dy, 0f);
 
@@ -372,7 +377,7 @@ public sealed class PlayerControllerTests
         f.Host.Step();
 
         var up = FirstBulletUp(f.Controller.liveGun.BulletName);
-        Assert.NotNull(up);
+        Assert.True(up is not null, "No shot was fired.");
         var wanted = Vector3.Normalize(new Vector3(dx, dy, 0f));
         var flies = Vector3.Normalize(up!.Value with { Z = 0f });
         Assert.True(Vector3.Dot(flies, wanted) > 0.9f, $"The bullet flies {flies}, the finger is toward {wanted}.");
