@@ -28,7 +28,7 @@ public class HostCommandLineTests
     public void Every_option_is_read()
     {
         var options = Parse(
-            "--data-dir", "/tmp/d", "--seed", "-42", "--fullscreen", "--mute", "--volume", "0", "--headless",
+            "--data-dir", "/tmp/d", "--seed", "-42", "--fullscreen", "--window-size", "1280x800", "--mute", "--volume", "0", "--headless",
             "--script", "play.txt", "--frames", "120", "--screenshot", "shot.png", "--reset-progress", "--yes",
             "--debug-keys", "--no-analytics", "--no-ads", "--demo");
 
@@ -38,6 +38,7 @@ public class HostCommandLineTests
                 DataDirectory = "/tmp/d",
                 Seed = -42,
                 Fullscreen = true,
+                WindowSize = (1280, 800),
                 Mute = true,
                 Volume = 0,
                 Headless = true,
@@ -65,6 +66,11 @@ public class HostCommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--script")]
     [InlineData("--windowed")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "1280x800x2")]
+    [InlineData("--window-size", "-1280x800")]
+    [InlineData("--window-size", "320x200")]
+    [InlineData("--window-size", "99999x800")]
     [InlineData("extra")]
     public void A_bad_option_or_value_prints_one_error_line_and_the_usage_and_exits_2(params string[] args)
     {
@@ -89,7 +95,7 @@ public class HostCommandLineTests
         var help = output.ToString();
         foreach (var option in new[]
         {
-            "--data-dir <DIR>", "--seed <N>", "--fullscreen", "--mute", "--volume <N>", "--headless", "--script <FILE>",
+            "--data-dir <DIR>", "--seed <N>", "--fullscreen", "--window-size <WxH>", "--mute", "--volume <N>", "--headless", "--script <FILE>",
             "--frames <N>", "--screenshot <FILE>", "--reset-progress", "--yes", "--debug-keys", "--no-analytics", "--no-ads",
         })
         {
