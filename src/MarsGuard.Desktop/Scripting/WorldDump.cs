@@ -27,6 +27,7 @@ internal static class WorldDump
         {
             Directory.CreateDirectory(folder);
         }
+        RegularFile.Check(path);
         using var stream = File.Create(path);
         Write(stream, world, ui);
     }
