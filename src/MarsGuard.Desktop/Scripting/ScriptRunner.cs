@@ -107,6 +107,27 @@ internal sealed class ScriptRunner
                 return Hold(c.Point, c.Seconds);
             case ScriptCommandKind.Key:
                 return KeyPress(c.Key);
+            case ScriptCommandKind.KeyDown:
+                world.Input.QueueKey(c.Key, true);
+                return Frames(1);
+            case ScriptCommandKind.KeyUp:
+                world.Input.QueueKey(c.Key, false);
+                return Frames(1);
+            case ScriptCommandKind.Pad:
+                return PadPress(c.Pad);
+            case ScriptCommandKind.PadDown:
+                world.Input.QueueGamepadButton(c.Pad, true);
+                return Frames(1);
+            case ScriptCommandKind.PadUp:
+                world.Input.QueueGamepadButton(c.Pad, false);
+                return Frames(1);
+            case ScriptCommandKind.Stick:
+                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftX : GamepadAxis.RightX, c.Point.X);
+                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftY : GamepadAxis.RightY, c.Point.Y);
+                return Frames(1);
+            case ScriptCommandKind.Trigger:
+                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger, c.Amount);
+                return Frames(1);
             case ScriptCommandKind.Click:
                 return Tap(FindButton(c.Argument));
             case ScriptCommandKind.Screenshot:
@@ -216,6 +237,14 @@ internal sealed class ScriptRunner
         world.Input.QueueKey(key, true);
         yield return true;
         world.Input.QueueKey(key, false);
+        yield return true;
+    }
+
+    private IEnumerable<bool> PadPress(GamepadButton button)
+    {
+        world.Input.QueueGamepadButton(button, true);
+        yield return true;
+        world.Input.QueueGamepadButton(button, false);
         yield return true;
     }
 

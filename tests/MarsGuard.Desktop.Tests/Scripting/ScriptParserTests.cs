@@ -65,6 +65,22 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void Reads_gamepad_and_held_key_commands()
+    {
+        var c = ScriptParser.Parse("pad.txt", "pad South\npad a\npad-down dpadleft\npad-up LB\nstick left 0.5 -1\nstick RIGHT 0 0\ntrigger right 0.75\nkey-down w\nkey-up Left").Commands;
+
+        Assert.Equal(GamepadButton.South, c[0].Pad);
+        Assert.Equal(GamepadButton.South, c[1].Pad);
+        Assert.Equal((ScriptCommandKind.PadDown, GamepadButton.DpadLeft), (c[2].Kind, c[2].Pad));
+        Assert.Equal((ScriptCommandKind.PadUp, GamepadButton.LeftShoulder), (c[3].Kind, c[3].Pad));
+        Assert.Equal(new ScriptCommand(5, ScriptCommandKind.Stick) { LeftSide = true, Point = new Vector2(0.5f, -1f) }, c[4]);
+        Assert.Equal(new ScriptCommand(6, ScriptCommandKind.Stick) { LeftSide = false, Point = Vector2.Zero }, c[5]);
+        Assert.Equal(new ScriptCommand(7, ScriptCommandKind.Trigger) { LeftSide = false, Amount = 0.75f }, c[6]);
+        Assert.Equal((ScriptCommandKind.KeyDown, Key.W), (c[7].Kind, c[7].Key));
+        Assert.Equal((ScriptCommandKind.KeyUp, Key.Left), (c[8].Kind, c[8].Key));
+    }
+
+    [Fact]
     public void A_quoted_text_keeps_a_trailing_number_and_a_bare_one_is_the_timeout()
     {
         Assert.Equal((new TextMatch("Level 5", false), 30.0), (One("wait-text \"Level 5\"").Text, One("wait-text \"Level 5\"").Seconds));
@@ -86,6 +102,15 @@ public class ScriptParserTests
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("key 12", "unknown key '12'")]
     [InlineData("key None", "unknown key 'None'")]
+    [InlineData("pad", "pad needs BUTTON")]
+    [InlineData("pad Z", "unknown gamepad button 'Z'")]
+    [InlineData("pad 3", "unknown gamepad button '3'")]
+    [InlineData("stick middle 0 0", "stick takes left or right, not 'middle'")]
+    [InlineData("stick left 0", "stick needs Y")]
+    [InlineData("stick left 1.5 0", "a stick goes from -1 to 1")]
+    [InlineData("trigger right -0.1", "a trigger goes from 0 to 1")]
+    [InlineData("trigger", "trigger needs left or right")]
+    [InlineData("key-down", "key needs NAME")]
     [InlineData("click", "click needs TEXT")]
     [InlineData("click \"Start", "TEXT has no closing quote")]
     [InlineData("screenshot", "screenshot needs FILE")]
