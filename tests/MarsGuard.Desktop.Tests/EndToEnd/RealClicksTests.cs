@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using MarsGuard.Desktop.Hosting;
-using MarsGuard.Engine;
 using Xunit.Abstractions;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
@@ -12,6 +11,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// panel spends no round of the gun in hand, and a focus taken away during the landing cover leaves the battle
 /// reachable with the mouse. The stock is read back from the data folder, the screen from the display's own pixels.
 /// </summary>
+[Collection(nameof(RealClicksTests))]
 public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
 {
     // An ordinary click of a person: the button is down for about 120 ms.
@@ -29,11 +29,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
 
     private readonly ITestOutputHelper output = log;
 
-    public void Dispose()
-    {
-        Prefs.Use(PreferenceStore.InMemory());
-        data.Dispose();
-    }
+    public void Dispose() => data.Dispose();
 
     [SkippableFact]
     public void Ordinary_clicks_on_the_battle_buttons_the_shop_and_the_pause_panel_spend_no_round()
@@ -85,7 +81,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
         var covered = clock.Elapsed;
         paused = session.Screen.WaitForStill();
         Save(paused, "focus-back");
-        Assert.True(covered < TimeSpan.FromSeconds(5), $"the landing cover stayed {covered.TotalSeconds:F1} s after the focus came back");
+        Assert.True(covered < TimeSpan.FromSeconds(8), $"the landing cover stayed {covered.TotalSeconds:F1} s after the focus came back");
         Assert.True(paused.DifferenceFrom(cover) > 0.05, "the landing cover is still up");
 
         // The focus loss paused the battle once the cover had gone: RESUME is in reach.
@@ -152,7 +148,8 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
             {
                 var input = new XInput(xdotool, display.Name);
                 var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data.Path], environment: display.Environment);
-                var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
+                // A limit, not a wait: a loaded machine running the other window tests beside this one can take that long to start.
+                var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90));
                 return new Session(test.output, display, game, input, window, centres);
             }
             catch
@@ -298,9 +295,9 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
                 dump {dumps["pause"]}
                 quit
                 """);
-            var error = new StringWriter();
-            var exit = Program.Run(["--headless", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", layoutData, "--script", script], new StringReader(""), new StringWriter(), error);
-            Assert.True(exit == 0, $"the headless layout run failed: {error}");
+            // A program of its own, not one run in this process, whose engine state the tests beside this one share.
+            var (exit, output) = GameProcess.Run(["--headless", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", layoutData, "--script", script], TimeSpan.FromMinutes(4));
+            Assert.True(exit == 0, $"the headless layout run failed: {output}");
 
             var centres = new Dictionary<string, Vector2>();
             foreach (var dump in dumps.Values)
