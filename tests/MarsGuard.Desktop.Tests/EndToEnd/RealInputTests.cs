@@ -17,8 +17,9 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 {
     private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(4);
 
-    // Right of the landed ship (which stands at the left edge), low where the walkers come in, clear of every button of the end screen.
-    private static readonly Vector2 FirePoint = new(1000, 560);
+    // Right of the landed ship (which stands at the left edge), at the walkers' bodies and above the coins they drop (a press
+    // that begins on a coin belongs to the coin), clear of every button of the end screen.
+    private static readonly Vector2 FirePoint = new(1000, 505);
 
     // The sector panel's top edge as a share of the screen's height (the private screen is the 1280 × 720 window).
     private const double PanelTop = 212.0 / 720.0;
