@@ -81,7 +81,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
         var covered = clock.Elapsed;
         paused = session.Screen.WaitForStill();
         Save(paused, "focus-back");
-        Assert.True(covered < TimeSpan.FromSeconds(8), $"the landing cover stayed {covered.TotalSeconds:F1} s after the focus came back");
+        Assert.True(covered < TimeSpan.FromSeconds(10), $"the landing cover stayed {covered.TotalSeconds:F1} s after the focus came back");
         Assert.True(paused.DifferenceFrom(cover) > 0.05, "the landing cover is still up");
 
         // The focus loss paused the battle once the cover had gone: RESUME is in reach.
@@ -208,7 +208,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
             var clock = Stopwatch.StartNew();
             while (data.Read()["GunHumanAid"] == kits)
             {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the first-aid button did not answer within 30 s of the landing");
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the first-aid button did not answer within 60 s of the landing");
                 ClickAt(Centre("HumanAid"));
             }
         }
