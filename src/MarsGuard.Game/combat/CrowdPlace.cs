@@ -21,19 +21,20 @@ public sealed class CrowdPlace : Component
     public const int CrowdOrders = Rows * RowOrders;
 
     /// <summary>
-    /// How far above its spawn point the farthest row walks, in world units. The rows lie at and below the spawn
-    /// line: a shot held low over the field (the way a mouse or a pad aims at walkers) must still cross every row.
+    /// How far above its spawn point the farthest row walks, in world units. The rows lie at and a little below the
+    /// spawn line: a shot held still over the field, whether at the walkers' feet or at their backs, must still
+    /// cross every row's body; the rows read apart by their draw order as much as by their height.
     /// </summary>
     public float farthest = 0f;
 
     /// <summary>How far below its spawn point the nearest row walks (negative: down the screen).</summary>
-    public float nearest = -1.1f;
+    public float nearest = -0.5f;
 
     /// <summary>Each creature's pace lies this share either side of its kind's.</summary>
     public float paceSpread = 0.12f;
 
     /// <summary>A walker stops up to this much farther from the ship than its kind's reach.</summary>
-    public float reachSpread = 3f;
+    public float reachSpread = 1.5f;
 
     /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
     public float heightShare = 0.55f;
