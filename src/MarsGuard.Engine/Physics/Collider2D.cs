@@ -51,6 +51,45 @@ public abstract class Collider2D : Component
         }
     }
 
+    private bool bodyKnown;
+    private Rigidbody2D? keptBody;
+
+    /// <summary>
+    /// The colliders on an object and below it forget their body: one was enabled or disabled there, or the
+    /// object moved under another parent.
+    /// </summary>
+    internal static void ForgetBodiesBelow(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c)
+            {
+                c.bodyKnown = false;
+                c.keptBody = null;
+            }
+        }
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ForgetBodiesBelow(children[i]);
+        }
+    }
+
+    /// <summary>The attached body as the physics step sees it, kept until a body or a parent changes above.</summary>
+    internal Rigidbody2D? BodyForStep
+    {
+        get
+        {
+            if (!bodyKnown)
+            {
+                keptBody = AttachedRigidbody;
+                bodyKnown = true;
+            }
+            return keptBody;
+        }
+    }
+
     /// <summary>True when the shape, as the object stands now, covers the world point.</summary>
     public bool OverlapPoint(Vector2 point)
     {
@@ -106,5 +145,7 @@ public abstract class Collider2D : Component
         IdOwner = null;
         Id = 0;
         Generation = 0;
+        bodyKnown = false;
+        keptBody = null;
     }
 }

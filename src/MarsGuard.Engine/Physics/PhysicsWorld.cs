@@ -32,8 +32,18 @@ public sealed class PhysicsWorld : IWorldSystem
     private List<ContactPair> found = new();
     private readonly SweepSorter sorter = new();
     private Proxy[] proxies = new Proxy[64];
-    private SweepEntry[] sweep = new SweepEntry[64];
+    private BroadPhaseEntry[] sweep = new BroadPhaseEntry[64];
     private int lastId;
+
+    private const int GroupCount = PhysicsSettings.LayerCount * 4;
+
+    // Two groups this large are binned into a grid instead of swept: a sky full of bullets above a crowd of
+    // creatures meets along x almost everywhere, and the sweep's pairs would grow with the square of the field.
+    private const int GridAbove = 48;
+    private readonly CellGrid grid = new();
+    private readonly int[] groupCounts = new int[GroupCount];
+    private readonly int[] groupStarts = new int[GroupCount];
+    private readonly int[] usedGroups = new int[GroupCount];
 
     /// <summary>Gravity and the collision layers.</summary>
     public PhysicsSettings Settings { get; } = new();
@@ -181,61 +191,75 @@ public sealed class PhysicsWorld : IWorldSystem
         var n = colliders.Count;
         EnsureCapacity(n);
         sorter.Begin(n);
+        Array.Clear(groupCounts);
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
             ref var p = ref proxies[i];
             c.ComputeShape(out p.Shape);
             p.Collider = c;
-            sorter.Add(i, p.Shape.Bounds.Min.X);
-        }
-
-        // Sort and sweep along x, the long axis of a side view: only shapes whose x ranges meet are compared.
-        // The sweep walks a compact copy in x order, so the inner loop reads memory in sequence.
-        var order = sorter.Sort();
-        for (var k = 0; k < n; k++)
-        {
-            var index = order[k];
-            ref var p = ref proxies[index];
-            var c = p.Collider;
+            p.Body = c.BodyForStep;
             var layer = c.Owner.Layer;
             if ((uint)layer >= PhysicsSettings.LayerCount)
             {
                 throw new InvalidOperationException($"'{c.Owner.Path}' is on layer {layer}; physics layers run from 0 to {PhysicsSettings.LayerCount - 1}.");
             }
+            p.Group = GroupOf(layer, c.IsTrigger, p.Body is not null);
+            groupCounts[p.Group]++;
+            sorter.Add(i, p.Shape.Bounds.Min.X);
+        }
+
+        // Sorted along x, the long axis of a side view, then split into groups by layer, by trigger and by having a
+        // body, each group still in x order. Only groups that may touch are compared: two groups of solids never,
+        // nor two without a body, nor two layers kept apart, so bullets never meet bullets however many share the
+        // sky, nor creatures creatures however many crowd the ground.
+        var order = sorter.Sort();
+        var groups = 0;
+        var start = 0;
+        for (var g = 0; g < GroupCount; g++)
+        {
+            groupStarts[g] = start;
+            if (groupCounts[g] > 0)
+            {
+                usedGroups[groups++] = g;
+            }
+            start += groupCounts[g];
+            groupCounts[g] = 0;
+        }
+        for (var k = 0; k < n; k++)
+        {
+            var index = order[k];
+            ref var p = ref proxies[index];
+            var g = p.Group;
             var bounds = p.Shape.Bounds;
-            sweep[k] = new SweepEntry
+            sweep[groupStarts[g] + groupCounts[g]++] = new BroadPhaseEntry
             {
                 MinX = bounds.Min.X,
                 MaxX = bounds.Max.X,
                 MinY = bounds.Min.Y,
                 MaxY = bounds.Max.Y,
-                LayerBit = 1u << layer,
-                CollidesWith = Settings.CollisionMaskOf(layer),
-                IsTrigger = c.IsTrigger,
                 Index = index,
             };
         }
 
-        for (var s = 0; s < n; s++)
+        for (var i = 0; i < groups; i++)
         {
-            ref var a = ref sweep[s];
-            for (var t = s + 1; t < n; t++)
+            var g = usedGroups[i];
+            var mask = Settings.CollisionMaskOf(g >> 2);
+            for (var j = i; j < groups; j++)
             {
-                ref var b = ref sweep[t];
-                if (b.MinX > a.MaxX)
-                {
-                    break;
-                }
-                if ((!a.IsTrigger && !b.IsTrigger) || (a.CollidesWith & b.LayerBit) == 0 || a.MinY > b.MaxY || b.MinY > a.MaxY)
+                var h = usedGroups[j];
+                if (((g | h) & TriggerGroup) == 0 || ((g | h) & BodyGroup) == 0 || (mask & (1u << (h >> 2))) == 0)
                 {
                     continue;
                 }
-                ref var pa = ref proxies[a.Index];
-                ref var pb = ref proxies[b.Index];
-                if (ColliderShape.Overlap(pa.Shape, pb.Shape) && HaveABody(pa.Collider, pb.Collider))
+                if (g == h)
                 {
-                    found.Add(new ContactPair(pa.Collider, pb.Collider));
+                    SweepWithin(groupStarts[g], groupCounts[g]);
+                }
+                else
+                {
+                    SweepBetween(groupStarts[g], groupCounts[g], groupStarts[h], groupCounts[h]);
                 }
             }
         }
@@ -243,14 +267,124 @@ public sealed class PhysicsWorld : IWorldSystem
         for (var i = 0; i < n; i++)
         {
             proxies[i].Collider = null!;
+            proxies[i].Body = null;
         }
     }
 
-    private static bool HaveABody(Collider2D a, Collider2D b)
+    private const int TriggerGroup = 1;
+    private const int BodyGroup = 2;
+
+    // Layer, trigger flag and body in one number.
+    private static int GroupOf(int layer, bool isTrigger, bool hasBody) =>
+        layer << 2 | (isTrigger ? TriggerGroup : 0) | (hasBody ? BodyGroup : 0);
+
+    // Every pair of one x-ordered group whose x ranges meet.
+    private void SweepWithin(int from, int count)
     {
-        var bodyA = a.AttachedRigidbody;
-        var bodyB = b.AttachedRigidbody;
-        return (bodyA is not null || bodyB is not null) && !ReferenceEquals(bodyA, bodyB);
+        var end = from + count;
+        for (var s = from; s < end; s++)
+        {
+            ref var a = ref sweep[s];
+            for (var t = s + 1; t < end; t++)
+            {
+                ref var b = ref sweep[t];
+                if (b.MinX > a.MaxX)
+                {
+                    break;
+                }
+                Test(ref a, ref b);
+            }
+        }
+    }
+
+    // Every pair of one from each of two x-ordered groups whose x ranges meet: walked in merged x order, each
+    // entry is compared with the other group's entries that start before it ends, from the other's next one on.
+    private void SweepBetween(int fromA, int countA, int fromB, int countB)
+    {
+        if (countA >= GridAbove && countB >= GridAbove)
+        {
+            GridBetween(fromA, countA, fromB, countB);
+            return;
+        }
+        int i = fromA, endA = fromA + countA, j = fromB, endB = fromB + countB;
+        while (i < endA && j < endB)
+        {
+            if (sweep[i].MinX <= sweep[j].MinX)
+            {
+                ref var a = ref sweep[i];
+                for (var t = j; t < endB && sweep[t].MinX <= a.MaxX; t++)
+                {
+                    Test(ref a, ref sweep[t]);
+                }
+                i++;
+            }
+            else
+            {
+                ref var b = ref sweep[j];
+                for (var t = i; t < endA && sweep[t].MinX <= b.MaxX; t++)
+                {
+                    Test(ref sweep[t], ref b);
+                }
+                j++;
+            }
+        }
+    }
+
+    // The smaller group binned, the larger one looked up in it; each pair is offered once.
+    private void GridBetween(int fromA, int countA, int fromB, int countB)
+    {
+        if (countA < countB)
+        {
+            (fromA, countA, fromB, countB) = (fromB, countB, fromA, countA);
+        }
+        grid.Build(sweep, fromB, countB, colliders.Count);
+        var visitor = new PairTester { World = this };
+        for (var i = fromA; i < fromA + countA; i++)
+        {
+            ref var a = ref sweep[i];
+            if (CellGrid.IsWide(a))
+            {
+                for (var t = fromB; t < fromB + countB; t++)
+                {
+                    TestApart(ref a, ref sweep[t]);
+                }
+                continue;
+            }
+            visitor.Probe = i;
+            grid.Query(a, ref visitor);
+        }
+    }
+
+    private struct PairTester : ICandidateVisitor
+    {
+        public PhysicsWorld World;
+        public int Probe;
+
+        public readonly void Visit(int entry) => World.TestApart(ref World.sweep[Probe], ref World.sweep[entry]);
+    }
+
+    // For candidates that no sweep has matched on x.
+    private void TestApart(ref BroadPhaseEntry a, ref BroadPhaseEntry b)
+    {
+        if (a.MinX > b.MaxX || b.MinX > a.MaxX)
+        {
+            return;
+        }
+        Test(ref a, ref b);
+    }
+
+    private void Test(ref BroadPhaseEntry a, ref BroadPhaseEntry b)
+    {
+        if (a.MinY > b.MaxY || b.MinY > a.MaxY)
+        {
+            return;
+        }
+        ref var pa = ref proxies[a.Index];
+        ref var pb = ref proxies[b.Index];
+        if ((pa.Body is not null || pb.Body is not null) && !ReferenceEquals(pa.Body, pb.Body) && ColliderShape.Overlap(pa.Shape, pb.Shape))
+        {
+            found.Add(new ContactPair(pa.Collider, pb.Collider));
+        }
     }
 
     private void CompareWithLastStep()
@@ -342,24 +476,16 @@ public sealed class PhysicsWorld : IWorldSystem
             size *= 2;
         }
         proxies = new Proxy[size];
-        sweep = new SweepEntry[size];
+        sweep = new BroadPhaseEntry[size];
     }
 
     private struct Proxy
     {
         public ColliderShape Shape;
         public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public int Group;
     }
 
-    private struct SweepEntry
-    {
-        public float MinX;
-        public float MaxX;
-        public float MinY;
-        public float MaxY;
-        public uint LayerBit;
-        public uint CollidesWith;
-        public int Index;
-        public bool IsTrigger;
-    }
+
 }
