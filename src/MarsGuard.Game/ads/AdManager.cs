@@ -157,9 +157,11 @@ public sealed class AdManager : Singleton<AdManager>, IVideoAdListener
     /// <inheritdoc />
     public void OnAdFinished(string placementId, ShowResult result)
     {
-        if (result is ShowResult.Skipped or ShowResult.Finished && placementId == rewardedVideoPlacementID)
+        // Only a video watched to its end earns the reward; one that failed or was left early hands back false,
+        // so the caller knows the video is over without a reward.
+        if (placementId == rewardedVideoPlacementID)
         {
-            GiveReward(true);
+            GiveReward(result == ShowResult.Finished);
         }
     }
 
@@ -208,18 +210,25 @@ public sealed class AdManager : Singleton<AdManager>, IVideoAdListener
         ad.DidFailWithError = _ => { };
         ad.WillLogImpression = () => { };
         ad.DidClick = () => { };
-        ad.DidSucceed = () => Log.Info("Rewarded video ad validated by server");
+        // The network confirms a watched video before it closes; a close or a torn-down screen without that
+        // confirmation (a video that could not play, or was left before its end) earns nothing.
+        var earned = false;
+        ad.DidSucceed = () =>
+        {
+            Log.Info("Rewarded video ad validated by server");
+            earned = true;
+        };
         ad.DidFail = () => Log.Info("Rewarded video ad not validated, or no response from server");
         ad.DidClose = () =>
         {
             Log.Info("Rewarded video ad did close.");
             ad.Dispose();
-            GiveReward(true);
+            GiveReward(earned);
         };
         ad.ActivityDestroyed = () =>
         {
             ad.Dispose();
-            GiveReward(true);
+            GiveReward(earned);
         };
         ad.Load();
     }

@@ -116,7 +116,8 @@ public abstract class DesktopNetworkAd : INetworkAd
         }
     }
 
-    private void Deliver(Action<string>? handler, string message)
+    /// <summary>Calls a handler with a message unless the object is disposed or its registered object gone.</summary>
+    protected void Deliver(Action<string>? handler, string message)
     {
         if (!IsDisposed && owner is { IsRemoved: false })
         {

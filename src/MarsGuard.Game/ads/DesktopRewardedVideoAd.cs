@@ -1,6 +1,6 @@
 namespace MarsGuard.Game;
 
-/// <summary>A desktop rewarded video: it cannot be skipped; at its close the network's servers confirm the reward.</summary>
+/// <summary>A desktop rewarded video: it cannot be skipped; the network's servers confirm the reward of one watched to its end.</summary>
 public sealed class DesktopRewardedVideoAd : DesktopNetworkAd, IRewardedVideoAd
 {
     /// <summary>A rewarded video of a placement.</summary>
@@ -21,7 +21,19 @@ public sealed class DesktopRewardedVideoAd : DesktopNetworkAd, IRewardedVideoAd
     /// <inheritdoc />
     protected override void Ended(VideoEnd how)
     {
-        Deliver(DidSucceed);
-        Deliver(DidClose);
+        switch (how)
+        {
+            case VideoEnd.Finished:
+                Deliver(DidSucceed);
+                Deliver(DidClose);
+                break;
+            case VideoEnd.Skipped:
+                // Left before its end: closed, but nothing to confirm.
+                Deliver(DidClose);
+                break;
+            default:
+                Deliver(DidFailWithError, "The video could not be played");
+                break;
+        }
     }
 }

@@ -22,6 +22,11 @@ public sealed class FrostEffect : Component
     protected override void OnTriggerBegin(Collider2D other)
     {
         var touched = other.Owner;
+        // A dead body lets the round through (see the bullet's own contact), so its frost does not burst there.
+        if (touched.GetComponent<Destructable>() is { IsAlive: false })
+        {
+            return;
+        }
         var ground = touched.GetComponent<GroundEnemy>();
         if (ground is not null)
         {
@@ -40,7 +45,7 @@ public sealed class FrostEffect : Component
                     creature.FrostHit();
                 }
             }
-            // The one touched freezes whatever its state; if it froze above, its 8 s start again now.
+            // The one touched freezes even out of reach; if it froze above, its 8 s start again now.
             ground.FrostHit();
             return;
         }

@@ -30,7 +30,7 @@ public class GroundEnemy : Component
     private float shipLoc;
     private Destructable? ship;
     private bool attacking;
-    private Health health = null!;
+    private Health? health;
     private float frostRewampTime;
     private bool frostHit;
     private Animator animator = null!;
@@ -62,9 +62,15 @@ public class GroundEnemy : Component
     /// <summary>True while frozen.</summary>
     public bool IsFrozen => frostHit;
 
-    /// <summary>Freezes the creature for <see cref="FROSTTIME"/> seconds; a freeze during a freeze starts anew.</summary>
+    /// <summary>Freezes a living creature for <see cref="FROSTTIME"/> seconds; a freeze during a freeze starts anew.</summary>
     public void FrostHit()
     {
+        // The dead are never frozen: a stilled death animation would hold the body mid-fall, with no dust, no
+        // coins and a collider that stays until removal.
+        if ((health ?? GetComponent<Health>()) is { IsAlive: false })
+        {
+            return;
+        }
         // Speed 0 stands every animation event still too: no attack, sound or flame while frozen.
         animator.Speed = 0f;
         frostHit = true;
@@ -154,7 +160,7 @@ public class GroundEnemy : Component
             }
             return;
         }
-        if (!health.IsAlive)
+        if (!health!.IsAlive)
         {
             EnemyFlame(0);
             return;

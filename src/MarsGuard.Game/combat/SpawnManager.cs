@@ -260,7 +260,9 @@ public sealed partial class SpawnManager : Component
 
     private void checkDeadLoop()
     {
-        if (AreAllDead())
+        // An empty field behind an open second-chance offer is no win yet: the check goes on, and the rescue's
+        // wipe-out or the offer's end decides.
+        if (AreAllDead() && !uIManager.IsSaveOfferOpen)
         {
             CancelInvoke("checkDeadLoop");
             bringUpthePanel();

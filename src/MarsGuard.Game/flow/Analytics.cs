@@ -16,6 +16,9 @@ public static class Analytics
     /// <summary>The file the events are appended to, inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    // Plain UTF-8: a byte-order mark at the top of the file would make a strict JSON Lines reader reject line 1.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private static string filePath = "";
     private static TimeProvider clock = TimeProvider.System;
     private static bool failureReported;
@@ -51,7 +54,7 @@ public static class Analytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            File.AppendAllText(filePath, line, Encoding.UTF8);
+            File.AppendAllText(filePath, line, Utf8);
             failureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

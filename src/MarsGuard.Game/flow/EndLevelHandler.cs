@@ -36,6 +36,18 @@ public sealed class EndLevelHandler : Component
     /// <summary>"Mission Success" or "Mission Fail".</summary>
     public UiText levelHeading = null!;
 
+    /// <summary>The officer's word after a failure, fitted to what happened; optional.</summary>
+    public UiText? failureLine;
+
+    /// <summary>The officer's words after the ship fell, after the soldier fell, and after leaving the battle.</summary>
+    public const string ShipDestroyedLine = "The creatures broke through. Regroup and try again, soldier.";
+
+    /// <inheritdoc cref="ShipDestroyedLine"/>
+    public const string SoldierDownLine = "Your armour gave out, soldier. Patch up and try again.";
+
+    /// <inheritdoc cref="ShipDestroyedLine"/>
+    public const string LeftBattleLine = "You pulled out of the fight. The ship waits for you, soldier.";
+
     /// <summary>Shows and fills the screen (actv true; ignored while it is shown) or hides it.</summary>
     public void setEndLevel(bool isServer, bool actv, bool levelFailed)
     {
@@ -59,6 +71,15 @@ public sealed class EndLevelHandler : Component
             serverButtons.Find("NextLevel")?.SetActive(!levelFailed);
         }
         levelHeading.Text = levelFailed ? FailHeading : SuccessHeading;
+        if (failureLine is not null && actv && levelFailed)
+        {
+            failureLine.Text = NWSceneManager.Instance.Loss switch
+            {
+                BattleLoss.LeftBattle => LeftBattleLine,
+                BattleLoss.SoldierDown => SoldierDownLine,
+                _ => ShipDestroyedLine,
+            };
+        }
         var store = InterLevelManager.Instance!;
         AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
 
@@ -78,6 +99,9 @@ public sealed class EndLevelHandler : Component
         }
 
         store.UnlockedLevels = store.CurrentLevel + 1;
+        // Asked again after the unlock: the win that opens the shop (the shotgun's) shows its button at once, so
+        // the new rounds can be bought before the next day.
+        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
         if (!UnlockManager.Instance.ShowGunUnlockMsg())
         {
             var draw = GameRandom.Range(0, VideoChance);

@@ -38,6 +38,9 @@ public sealed class NWSceneManager : Component
     /// <summary>Whether the battle being stopped failed.</summary>
     public bool levelFailed;
 
+    /// <summary>Why the battle being stopped was lost; <see cref="BattleLoss.None"/> after a win.</summary>
+    public BattleLoss Loss { get; private set; }
+
     // Every battle gets a new number when it starts; a battle whose number equals stoppedBattle is stopping or over.
     // Both paths that could end a battle a second time (a failure behind the save offer, the spawner's end
     // check after a defeat) are turned away here, so the stop, the take-off and the end screen run once.
@@ -96,8 +99,21 @@ public sealed class NWSceneManager : Component
         }
         stoppedBattle = battle;
         levelFailed = failed;
+        // A lost battle that nobody left was lost to a death; the hull tells which, also when an offer ran out.
+        Loss = !failed ? BattleLoss.None : GameManager.Instance.SpaceShip is { IsAlive: false } ? BattleLoss.ShipDestroyed : BattleLoss.SoldierDown;
         ActivatePlayers(false);
         Invoke("flySpaceShip", FlyAwayDelay);
+    }
+
+    /// <summary>The player leaves the battle (the pause panel's exit): it stops as lost, with no save offer.</summary>
+    public void LeaveBattle()
+    {
+        if (!IsBattleOn)
+        {
+            return;
+        }
+        StopScene(true);
+        Loss = BattleLoss.LeftBattle;
     }
 
     /// <summary>Brings every player in (true) or starts withdrawing them (false).</summary>

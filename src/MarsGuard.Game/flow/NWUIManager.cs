@@ -197,6 +197,12 @@ public sealed class NWUIManager : Component
         {
             return;
         }
+        // While a second chance stands open after a death, that offer decides the outcome: the battle is won
+        // only after a paid or watched rescue and the last kill, and fails when the offer runs out.
+        if (!failed && IsSaveOfferOpen)
+        {
+            return;
+        }
         if (failed && SaveMePanel.Instance.IsSavingPossible())
         {
             SaveMePanel.Instance.SetSaveMePanel(true);
@@ -204,6 +210,9 @@ public sealed class NWUIManager : Component
         }
         NWSceneManager.Instance.StopScene(failed);
     }
+
+    /// <summary>True while the second-chance offer of a death is open (with or without its countdown).</summary>
+    public bool IsSaveOfferOpen => SaveMePanel.HasInstance && SaveMePanel.Instance.IsOpen;
 
     /// <summary>Shows (true) or hides the end-of-level screen, and the gameplay buttons the other way.</summary>
     public void SetEndLevelUI(bool v, bool failed)

@@ -48,6 +48,6 @@ public sealed class PausePanel : Component
     {
         // Time must run again first, or the delayed calls of the stop would never come.
         NWUIManager.Instance.SetPausePanel(false);
-        NWSceneManager.Instance.StopScene(true);
+        NWSceneManager.Instance.LeaveBattle();
     }
 }

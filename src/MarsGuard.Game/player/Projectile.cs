@@ -63,11 +63,18 @@ public class Projectile : Component, IPoolObject
         {
             return;
         }
+        var target = other.Owner;
+        var health = target.GetComponent<Destructable>();
+        // From its death on a body lets rounds through: a falling creature must not soak up the shots meant
+        // for the live ones behind it.
+        if (health is { IsAlive: false })
+        {
+            return;
+        }
         entered = true;
         DisableBullet();
         ObjectPoolManager.Instance?.SpawnFromPool(ExplosionName, Transform.Position, Quaternion.Identity);
-        var target = other.Owner;
-        target.GetComponent<Destructable>()?.TakeDamage(damage);
+        health?.TakeDamage(damage);
         target.GetComponent<HitColor>()?.SetHitColor(_hitColor);
     }
 }

@@ -101,10 +101,13 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
         var store = InterLevelManager.Instance!;
         store.PlayerMoney -= saveCost;
         NWUIManager.Instance.UpdateScore();
-        ResumeGame(false);
+        Resume();
     }
 
-    /// <summary>Resumes the battle, whatever the flag: the ship is repaired, the players come back, the creatures go.</summary>
+    /// <summary>
+    /// The video's hand-back: a reward resumes the battle; a video that ended without one lets the countdown go
+    /// on from where the watch button stopped it.
+    /// </summary>
     public void ResumeGame(bool rewarded)
     {
         // A hand-back that comes after the offer ran out, or after the battle ended anyway, must not bring it back.
@@ -112,6 +115,22 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
         {
             return;
         }
+        if (!rewarded)
+        {
+            if (IsWaitingForVideo)
+            {
+                StopAllSequences();
+                IsWaitingForVideo = false;
+                StartSequence(panelWait(Time.GameTimeAsDouble + pausedLeft));
+            }
+            return;
+        }
+        Resume();
+    }
+
+    // The ship is repaired, the players come back, the creatures go.
+    private void Resume()
+    {
         StopAllSequences();
         IsWaitingForVideo = false;
         saveMeObjects.SetActive(false);

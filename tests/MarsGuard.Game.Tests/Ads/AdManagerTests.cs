@@ -141,13 +141,14 @@ public sealed class AdManagerTests
         Assert.Equal(1, fresh.Loads);
     }
 
+    // Only a video watched to its end rewards; one that failed or was left early hands back false, once.
     [Theory]
-    [InlineData(Rewarded, ShowResult.Finished, true)]
-    [InlineData(Rewarded, ShowResult.Skipped, true)]
-    [InlineData(Rewarded, ShowResult.Failed, false)]
-    [InlineData(Skippable, ShowResult.Finished, false)]
-    [InlineData(Skippable, ShowResult.Skipped, false)]
-    public void The_service_hands_back_a_reward_for_a_rewarded_video_watched_or_skipped(string placement, ShowResult result, bool handedBack)
+    [InlineData(Rewarded, ShowResult.Finished, new[] { true })]
+    [InlineData(Rewarded, ShowResult.Skipped, new[] { false })]
+    [InlineData(Rewarded, ShowResult.Failed, new[] { false })]
+    [InlineData(Skippable, ShowResult.Finished, new bool[0])]
+    [InlineData(Skippable, ShowResult.Skipped, new bool[0])]
+    public void The_service_rewards_only_a_rewarded_video_watched_to_its_end(string placement, ShowResult result, bool[] handedBack)
     {
         var f = new AdFixture();
         f.Video.Ready.Add(Rewarded);
@@ -157,7 +158,7 @@ public sealed class AdManagerTests
         f.Video.Finish(placement, result);
         f.Video.Finish(placement, result);
 
-        Assert.Equal(handedBack ? [true] : Array.Empty<bool>(), calls);
+        Assert.Equal(handedBack, calls);
     }
 
     [Fact]
@@ -199,8 +200,20 @@ public sealed class AdManagerTests
         Assert.False(f.Ads.RewardedAdReady);
     }
 
-    [Fact]
-    public void A_rewarded_video_whose_screen_is_destroyed_still_hands_back_and_a_refused_validation_only_logs()
+    public enum NetworkEnd
+    {
+        Close,
+        ScreenDestroyed,
+    }
+
+    // The network's rewarded video earns its reward only with the network's confirmation of a watched video; a
+    // close or a torn-down screen without it (a refused validation among them) hands back false.
+    [Theory]
+    [InlineData(NetworkEnd.Close, true, true)]
+    [InlineData(NetworkEnd.Close, false, false)]
+    [InlineData(NetworkEnd.ScreenDestroyed, true, true)]
+    [InlineData(NetworkEnd.ScreenDestroyed, false, false)]
+    public void The_networks_rewarded_video_rewards_only_when_confirmed(NetworkEnd end, bool confirmed, bool reward)
     {
         var f = new AdFixture().WithNetworkVideosLoaded();
         f.Ads.IncrementCounter();
@@ -209,13 +222,23 @@ public sealed class AdManagerTests
 
         f.Ads.ShowRewardedVideoAd(callBack);
         var ad = f.Network.LastRewarded;
-        ad.DidFail!();
+        if (confirmed)
+        {
+            ad.DidSucceed!();
+        }
+        else
+        {
+            ad.DidFail!();
+        }
         Assert.Empty(calls);
-        ad.ActivityDestroyed!();
+        (end == NetworkEnd.Close ? ad.DidClose : ad.ActivityDestroyed)!();
 
-        Assert.Equal([true], calls);
+        Assert.Equal([reward], calls);
         Assert.True(ad.Disposed);
-        Assert.Contains("Rewarded video ad not validated, or no response from server", log.Lines.Select(l => l.Text));
+        if (!confirmed)
+        {
+            Assert.Contains("Rewarded video ad not validated, or no response from server", log.Lines.Select(l => l.Text));
+        }
     }
 
     [Fact]

@@ -196,4 +196,32 @@ public sealed class DesktopAdsTests
 
         Assert.Equal(0, heard);
     }
+
+    // A second video asked for while one plays cannot be shown: the network's rewarded video must then report a
+    // failure, never the confirmation of a watched video.
+    [Fact]
+    public void The_networks_rewarded_video_that_cannot_play_reports_a_failure_and_no_confirmation()
+    {
+        var s = new Stage();
+        var ad = s.Network.CreateRewardedVideo("1_2");
+        var heard = new List<string>();
+        ad.DidSucceed = () => heard.Add("succeed");
+        ad.DidClose = () => heard.Add("close");
+        ad.DidFailWithError = _ => heard.Add("fail");
+        ad.Register(s.Owner);
+        ad.Load();
+        s.Host.Step(65);
+        s.Video.Show("video");
+        s.Host.Step();
+        Assert.NotNull(s.Cover);
+
+        Assert.True(ad.Show());
+        // The game, and its notifications with it, stands still until the playing video is left.
+        s.CoverSeconds(2.1);
+        s.Press("SkipButton");
+        s.Host.Step(3);
+
+        Assert.Null(s.Cover);
+        Assert.Equal(["fail"], heard);
+    }
 }

@@ -44,21 +44,32 @@ public sealed class FrostEffectTests
         Assert.Equal(frozen, other.IsFrozen);
     }
 
-    [Fact]
-    public void A_dead_walker_within_reach_stays_unfrozen_unless_it_is_the_one_touched()
+    [Theory]
+    [InlineData(true, false)] // a corpse touched, a live walker beside it
+    [InlineData(false, true)] // a live walker touched, a corpse beside it
+    public void The_dead_are_never_frozen_and_a_touched_corpse_lets_the_frost_pass(bool touchedDead, bool bystanderDead)
     {
         var f = new CreatureField();
         var touched = Walker(f, FieldX);
         var bystander = Walker(f, FieldX + 3f);
         f.PhysicsSteps(1);
-        touched.Owner.GetRequired<Health>().TakeDamage(100f);
-        bystander.Owner.GetRequired<Health>().TakeDamage(100f);
+        if (touchedDead)
+        {
+            touched.Owner.GetRequired<Health>().TakeDamage(100f);
+        }
+        if (bystanderDead)
+        {
+            bystander.Owner.GetRequired<Health>().TakeDamage(100f);
+        }
 
         Frost(f, FieldX, f.Ground);
         f.PhysicsSteps(2);
 
-        Assert.True(touched.IsFrozen);
-        Assert.False(bystander.IsFrozen);
+        Assert.Equal(!touchedDead, touched.IsFrozen);
+        Assert.Equal(!touchedDead && !bystanderDead, bystander.IsFrozen);
+        // Nor by a direct freeze.
+        (touchedDead ? touched : bystander).FrostHit();
+        Assert.False((touchedDead ? touched : bystander).IsFrozen);
     }
 
     [Theory]
@@ -145,5 +156,31 @@ public sealed class IceGunFrostTests
         Assert.False(round.ActiveSelf);
         Assert.Equal([true, true, true, false], walkers.Select(w => w.IsFrozen).ToArray());
         Assert.Contains(pools.getWholeList("HitIce")!, b => b.ActiveSelf && b.GetRequired<AudioSource>().IsPlaying);
+    }
+
+    // The real crawler, killed in front of a live one: the ice round passes through the falling body and freezes
+    // the live one, while the body falls, raises its dust and goes as any other death.
+    [Fact]
+    public void An_ice_round_passes_through_a_falling_crawler_which_falls_as_ever()
+    {
+        var f = new CreatureField(level: 11);
+        var template = MarsGuard.Game.Content.Play.CrawlerTemplate.Make(1);
+        var dead = f.Place<GroundEnemy>(template, 20f, f.Ground);
+        var live = f.Place<GroundEnemy>(template, 23f, f.Ground);
+        f.PhysicsSteps(1);
+        var body = dead.Owner.GetRequired<Health>();
+        body.TakeDamage(body.hitPoints);
+        var dustBefore = f.Host.World.Roots.Count(r => r.Name.StartsWith("Dust"));
+
+        var pools = ObjectPoolManager.Instance!;
+        pools.SpawnFromPool("IceBullet", new Vector3(15f, f.Ground + 0.8f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f));
+        f.Host.RunFor(1.5);
+
+        Assert.False(dead.IsFrozen);
+        Assert.True(live.IsFrozen);
+        Assert.True(f.Host.World.Roots.Count(r => r.Name.StartsWith("Dust")) > dustBefore, "the body fell without dust");
+        Assert.Null(dead.Owner.GetComponent<Collider2D>());
+        f.Host.RunFor(1.2);
+        Assert.True(dead.Owner.IsRemoved);
     }
 }

@@ -35,9 +35,25 @@ public sealed class AnalyticsTests : IDisposable
         Analytics.CustomEvent("Lvl12");
         Analytics.CustomEvent("say \"hi\"");
 
+        // A strict JSON Lines reader: the raw bytes, split at newlines, each line one JSON object of strict
+        // UTF-8 (no byte-order mark, nothing before the first brace).
+        var bytes = File.ReadAllBytes(Path.Combine(folder.Path, "analytics.jsonl"));
+        Assert.Equal((byte)'{', bytes[0]);
+        var lines = new List<string>();
+        var strict = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+        for (var start = 0; start < bytes.Length;)
+        {
+            var end = Array.IndexOf(bytes, (byte)'\n', start);
+            Assert.True(end > start, "every line ends with a newline and holds one object");
+            var line = bytes.AsMemory(start, end - start);
+            using var json = System.Text.Json.JsonDocument.Parse(line);
+            Assert.Equal(System.Text.Json.JsonValueKind.Object, json.RootElement.ValueKind);
+            lines.Add(strict.GetString(line.Span));
+            start = end + 1;
+        }
         Assert.Equal(
             ["{\"event\":\"Lvl12\",\"time\":\"2026-12-23T05:40:00Z\"}", "{\"event\":\"say \\u0022hi\\u0022\",\"time\":\"2026-12-23T05:40:00Z\"}"],
-            File.ReadAllLines(Path.Combine(folder.Path, "analytics.jsonl")));
+            lines);
     }
 
     [Fact]

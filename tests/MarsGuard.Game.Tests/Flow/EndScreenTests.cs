@@ -90,7 +90,7 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void The_first_win_of_level_12_shows_the_shot_gun_and_no_video()
+    public void The_first_win_of_level_12_shows_the_shot_gun_the_shop_and_no_video()
     {
         var run = EndOf(12, unlocked: 12);
         var video = ReadyVideo();
@@ -98,6 +98,8 @@ public sealed class EndScreenTests
         Show(failed: false);
 
         Assert.Equal(13, run.Store.UnlockedLevels);
+        // The new rounds can be bought at once.
+        Assert.True(Screen.AmmoBuyButton.ActiveSelf);
         Assert.True(UnlockManager.Instance.uiObjects.ActiveSelf);
         Assert.Equal("Shot Gun Unlocked", UnlockManager.Instance.MessageText.Text);
         Assert.Empty(video.Shown);
@@ -193,5 +195,48 @@ public sealed class EndScreenTests
         run.Button("NEXT").Click();
         Assert.Equal(12, run.Store.CurrentLevel);
         Assert.False(Screen.Owner.ActiveSelf);
+    }
+
+    public enum Loss
+    {
+        ShipFalls,
+        SoldierFalls,
+        SoldierFallsAndTheOfferRunsOut,
+        LeftFromThePause,
+    }
+
+    [Theory]
+    [InlineData(Loss.ShipFalls, EndLevelHandler.ShipDestroyedLine)]
+    [InlineData(Loss.SoldierFalls, EndLevelHandler.SoldierDownLine)]
+    [InlineData(Loss.SoldierFallsAndTheOfferRunsOut, EndLevelHandler.SoldierDownLine)]
+    [InlineData(Loss.LeftFromThePause, EndLevelHandler.LeftBattleLine)]
+    public void The_officers_line_after_a_failure_fits_what_happened(Loss loss, string line)
+    {
+        var run = new GameRun().ToPlayScene();
+        run.Store.PlayerMoney = loss == Loss.SoldierFallsAndTheOfferRunsOut ? 500 : 0;
+        run.Play(13);
+        run.RunUntil(() => Array.TrueForAll(GameManager.Instance.getPlayers(), p => p.ActiveSelf), what: "the players");
+        run.Frames(2);
+
+        switch (loss)
+        {
+            case Loss.ShipFalls:
+                GameManager.Instance.SpaceShip.TakeDamage(1e6f);
+                break;
+            case Loss.LeftFromThePause:
+                run.Button("PauseButton").Click();
+                run.Frames(8);
+                run.Button("LEAVE BATTLE").Click();
+                break;
+            default:
+                run.Soldier.GetRequired<Destructable>().TakeDamage(1e6f);
+                break;
+        }
+        run.RunUntil(() => Screen.Owner.ActiveInHierarchy, 15, "the end screen");
+        run.Frames(2);
+
+        Assert.Equal("Mission Fail", Screen.levelHeading.Text);
+        Assert.Equal(line, Screen.failureLine!.Text);
+        Assert.True(Screen.failureLine.Owner.ActiveInHierarchy);
     }
 }

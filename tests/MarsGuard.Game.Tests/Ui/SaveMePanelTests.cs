@@ -151,7 +151,7 @@ public sealed class SaveMePanelTests
         Assert.Equal([AdManager.Instance.RewardedPlacement], video.Shown);
         run.Frames(10);
         Assert.True(Offer.IsOpen);
-        video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Skipped);
+        video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Finished);
         run.Run(1.2);
         Assert.False(Offer.IsOpen);
         Assert.True(NWSceneManager.Instance.IsBattleOn);
@@ -185,28 +185,33 @@ public sealed class SaveMePanelTests
     }
 
     [Theory]
-    [InlineData(false)] // the video could not be shown at all
-    [InlineData(true)] // it played but ended without a reward
-    public void A_video_that_brings_no_hand_back_lets_the_countdown_go_on_from_where_it_stopped(bool played)
+    [InlineData(null)] // the video could not be shown at all: no hand-back comes
+    [InlineData(ShowResult.Failed)] // it could not play
+    [InlineData(ShowResult.Skipped)] // it was left before its end
+    public void A_video_that_earns_no_reward_lets_the_countdown_go_on_from_where_it_stopped(ShowResult? end)
     {
         var (run, video) = Battle(0, video: true);
         SoldierFalls();
         run.Run(2);
-        if (!played)
+        if (end is null)
         {
             video.Ready.Clear();
         }
 
         Offer.OnAdButtonPressed();
         var pressed = run.Now;
-        if (played)
+        if (end is { } result)
         {
-            video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Failed);
+            run.Frames(3);
+            video.Finish(AdManager.Instance.RewardedPlacement, result);
         }
         run.RunUntil(() => !Offer.IsOpen, what: "the end of the offer");
 
-        // Four seconds were left, and the offer waited half a second for a hand-back that never came.
-        Assert.InRange(run.Now - pressed, 4 + SaveMePanel.HandBackGrace - GameRun.Frame, 4 + SaveMePanel.HandBackGrace + 3 * GameRun.Frame);
+        // Four seconds were left; without a hand-back the offer first waited half a second for one, a hand-back
+        // without a reward lets the countdown go on at once.
+        var waited = end is null ? SaveMePanel.HandBackGrace : 3 * GameRun.Frame;
+        Assert.InRange(run.Now - pressed, 4 + waited - GameRun.Frame, 4 + waited + 3 * GameRun.Frame);
+        Assert.False(GameManager.Instance.Player.ActiveSelf);
         Assert.False(NWSceneManager.Instance.IsBattleOn);
         Assert.True(NWSceneManager.Instance.levelFailed);
     }
@@ -225,5 +230,48 @@ public sealed class SaveMePanelTests
 
         Assert.False(GameManager.Instance.Player.ActiveSelf);
         Assert.False(NWSceneManager.Instance.IsBattleOn);
+    }
+
+    public enum OfferEnd
+    {
+        RunsOut,
+        Paid,
+    }
+
+    // The ship falls after the last wave; the soldier kills the last creature behind the open offer. The empty
+    // field must not count as a win while the offer stands: running out fails the day, a paid rescue wins it.
+    [Theory]
+    [InlineData(OfferEnd.RunsOut)]
+    [InlineData(OfferEnd.Paid)]
+    public void An_empty_field_behind_an_open_offer_is_no_win_until_the_rescue(OfferEnd end)
+    {
+        var run = new GameRun().ToPlayScene();
+        run.Store.PlayerMoney = 500;
+        run.Play(11);
+        run.RunUntil(() => SpawnManager.Instance.numWavesPassed == run.Store.getNumOfWavesAllowed(), what: "the last wave");
+        var last = Creature().GetRequired<Health>();
+        run.Frames(2);
+
+        var ship = GameManager.Instance.SpaceShip;
+        ship.TakeDamage(ship.hitPoints * 10f);
+        run.Frames(2);
+        Assert.True(Offer.IsOpen);
+        last.TakeDamage(last.hitPoints);
+        // The body is gone 2.5 s after the kill; the end check looks five times a second.
+        run.Run(4);
+        Assert.Equal(0, SpawnManager.Instance.GroundEnemyParents.ChildCount);
+        Assert.True(NWSceneManager.Instance.IsBattleOn, "the battle ended behind the open offer");
+        Assert.True(Offer.IsOpen);
+
+        if (end == OfferEnd.Paid)
+        {
+            Offer.OnCoinsPayButtonPressed();
+        }
+        run.Run(8);
+
+        Assert.False(NWSceneManager.Instance.IsBattleOn);
+        Assert.Equal(end == OfferEnd.RunsOut, NWSceneManager.Instance.levelFailed);
+        Assert.Equal(end == OfferEnd.RunsOut ? 500 : 20, run.Store.PlayerMoney);
+        Assert.Equal(end == OfferEnd.RunsOut ? 11 : 12, run.Store.UnlockedLevels);
     }
 }

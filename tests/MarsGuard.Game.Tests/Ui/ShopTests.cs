@@ -139,7 +139,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void Each_rewarded_video_watched_from_the_shop_adds_1000()
+    public void Each_rewarded_video_watched_to_its_end_from_the_shop_adds_1000_and_one_left_early_nothing()
     {
         var (_, video) = OpenShop(unlocked: 13, money: 5, video: true);
         Assert.True(Shop.adButton.ActiveSelf);
@@ -149,7 +149,11 @@ public sealed class ShopTests
         Shop.OnAdButtonClicked();
         video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Finished);
         Shop.OnAdButtonClicked();
+        video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Finished);
+        Shop.OnAdButtonClicked();
         video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Skipped);
+        Shop.OnAdButtonClicked();
+        video.Finish(AdManager.Instance.RewardedPlacement, ShowResult.Failed);
 
         Assert.Equal(2005, InterLevelManager.Instance!.PlayerMoney);
         Assert.Equal("2005", Shop.totalPlayerMoney.Text);

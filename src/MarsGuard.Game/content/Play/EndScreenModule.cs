@@ -30,7 +30,7 @@ public static class EndScreenModule
         // A failure shows the wreck and, where NEXT would be, a word from the officer, so the screen is not left half empty.
         var failure = UiKit.Fill(window, "Failure");
         UiKit.Image(failure, "Wreck", Color.White, UiKit.Top, new Vector2(0f, -46f), new Vector2(96f, 96f), MenuIconArt.Wreck);
-        UiKit.Label(failure, "Hint", "The creatures broke through. Regroup and try again, soldier.", UiKit.Top, new Vector2(0f, 332f), new Vector2(600f, 40f), 24f, Palette.TextDim);
+        var failureLine = UiKit.Label(failure, "Hint", EndLevelHandler.ShipDestroyedLine, UiKit.Top, new Vector2(0f, 332f), new Vector2(600f, 40f), 24f, Palette.TextDim);
         var heading = UiKit.Label(window, "Heading", EndLevelHandler.SuccessHeading, UiKit.Top, new Vector2(0f, 52f), new Vector2(600f, 70f), 52f, Palette.AccentLight, bold: true);
         heading.OutlineColor = Palette.PanelDeep;
         window.AddComponent(new MissionEmblem
@@ -65,6 +65,7 @@ public static class EndScreenModule
             TotalMoney = totalMoney,
             MoneyCollected = collected,
             levelHeading = heading,
+            failureLine = failureLine,
         });
         var next = UiKit.Button(buttons, "NextLevel", "NEXT", UiKit.Top, Vector2.Zero, new Vector2(380f, 76f), ButtonStyle.Primary, 34f);
         next.OnClick.Add(end.OnNextButtonPressed);
