@@ -19,4 +19,16 @@ internal enum ScriptCommandKind
     WaitText,
     WaitScene,
     Quit,
+
+    // The raw input of a recorded session: each event as the devices queued it, and every frame with its length.
+    Frame,
+    KeyDown,
+    KeyUp,
+    Pointer,
+    ButtonDown,
+    ButtonUp,
+    Touch,
+    Axis,
+    ReleaseAll,
+    Focus,
 }

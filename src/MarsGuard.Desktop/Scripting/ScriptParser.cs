@@ -15,7 +15,11 @@ internal static class ScriptParser
     public const double DefaultTimeout = 30;
 
     private const string Commands =
-        "wait, frames, tap, press, move, release, hold, key, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit";
+        "wait, frames, tap, press, move, release, hold, key, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
+        "frame, key-down, key-up, pointer, button-down, button-up, touch, axis, release-all, focus";
+
+    /// <summary>The longest frame a recording can hold, in seconds (a window that hung for that long).</summary>
+    public const double MaxFrameSeconds = 10;
 
     /// <summary>Reads a script file.</summary>
     /// <exception cref="ScriptException">A line that is not a valid command, or a file that cannot be read (line 0).</exception>
@@ -72,6 +76,16 @@ internal static class ScriptParser
             "wait-text" => WithTimeout(r, ScriptCommandKind.WaitText, "TEXT"),
             "wait-scene" => WithTimeout(r, ScriptCommandKind.WaitScene, "NAME"),
             "quit" => new(r.Line, ScriptCommandKind.Quit),
+            "frame" => new(r.Line, ScriptCommandKind.Frame) { Seconds = r.FrameSeconds() },
+            "key-down" => new(r.Line, ScriptCommandKind.KeyDown) { Key = r.KeyName() },
+            "key-up" => new(r.Line, ScriptCommandKind.KeyUp) { Key = r.KeyName() },
+            "pointer" => new(r.Line, ScriptCommandKind.Pointer) { Point = r.ExactPoint() },
+            "button-down" => new(r.Line, ScriptCommandKind.ButtonDown) { Button = r.Choice<MouseButton>("BUTTON") },
+            "button-up" => new(r.Line, ScriptCommandKind.ButtonUp) { Button = r.Choice<MouseButton>("BUTTON") },
+            "touch" => new(r.Line, ScriptCommandKind.Touch) { Finger = r.Count("FINGER"), Phase = r.Choice<TouchPhase>("PHASE"), Point = r.ExactPoint() },
+            "axis" => new(r.Line, ScriptCommandKind.Axis) { Axis = r.Choice<GamepadAxis>("AXIS"), Value = r.AxisValue() },
+            "release-all" => new(r.Line, ScriptCommandKind.ReleaseAll),
+            "focus" => new(r.Line, ScriptCommandKind.Focus) { On = r.Choice<Switch>("on or off") == Switch.On },
             _ => throw r.Error($"unknown command '{name}' (commands: {Commands})"),
         };
         r.End();
@@ -85,6 +99,12 @@ internal static class ScriptParser
         return kind == ScriptCommandKind.WaitText
             ? command with { Text = TextMatch.Parse(text) }
             : command with { Argument = text };
+    }
+
+    private enum Switch
+    {
+        Off,
+        On,
     }
 
     /// <summary>Walks the words of one line and names the line in every error.</summary>
@@ -155,12 +175,62 @@ internal static class ScriptParser
 
         public Vector2 Point() => new((float)Number("X"), (float)Number("Y"));
 
+        // Read as single-precision floats straight away, so a recorded position comes back bit for bit.
+        public Vector2 ExactPoint() => new(Float("X"), Float("Y"));
+
+        public float AxisValue()
+        {
+            var value = Float("VALUE");
+            if (value is < -1f or > 1f)
+            {
+                throw Error($"VALUE must be from -1 to 1, not {value.ToString(CultureInfo.InvariantCulture)}");
+            }
+            return value;
+        }
+
+        public double FrameSeconds()
+        {
+            var value = Number("SECONDS");
+            // A window's first frame takes no time at all.
+            if (value < 0 || value > MaxFrameSeconds)
+            {
+                throw Error($"SECONDS must be from 0 to {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)}, not {value.ToString(CultureInfo.InvariantCulture)}");
+            }
+            return value;
+        }
+
+        /// <summary>One of an enumeration's names, in any case (never its number).</summary>
+        public T Choice<T>(string what) where T : struct, Enum
+        {
+            var word = Word();
+            if (word.Length > 0 && !char.IsAsciiDigit(word[0]) && word[0] != '-' && Enum.TryParse<T>(word, ignoreCase: true, out var value))
+            {
+                return value;
+            }
+            var names = string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
+            throw Error(word.Length == 0 ? $"{command} needs {what} ({names})" : $"{what} must be one of {names}, not '{word}'");
+        }
+
+        private float Float(string what)
+        {
+            var word = Word();
+            if (word.Length == 0)
+            {
+                throw Error($"{command} needs {what}");
+            }
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            {
+                throw Error($"{what} must be a number, not '{word}'");
+            }
+            return value;
+        }
+
         public Key KeyName()
         {
             var word = Word();
             if (word.Length == 0)
             {
-                throw Error("key needs NAME (a key such as Escape, P, Space, Digit1, F3)");
+                throw Error($"{command} needs NAME (a key such as Escape, P, Space, Digit1, F3)");
             }
             if (word.Length == 1 && char.IsAsciiDigit(word[0]))
             {

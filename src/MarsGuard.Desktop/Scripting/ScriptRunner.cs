@@ -25,6 +25,7 @@ internal sealed class ScriptRunner
     private readonly IEnumerator<bool> steps;
     private readonly List<SceneObject> matches = new();
     private ScriptCommand? current;
+    private double? frameSeconds;
 
     public ScriptRunner(Script script, World world, IUiInspector ui, ICanvasCapture capture, TextWriter output, double fixedFrameTime = HeadlessHost.DefaultFrameTime)
     {
@@ -45,6 +46,17 @@ internal sealed class ScriptRunner
 
     /// <summary>Why the run failed, as <c>FILE:LINE: why</c>; null while it has not.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>
+    /// The length of the coming frame when the script gives it (a recorded session's frame command), taken once;
+    /// null leaves it to the host.
+    /// </summary>
+    public double? TakeFrameSeconds()
+    {
+        var seconds = frameSeconds;
+        frameSeconds = null;
+        return seconds;
+    }
 
     /// <summary>Carries out commands up to the next one that needs a frame; queues that frame's input.</summary>
     public void BeforeFrame()
@@ -133,6 +145,30 @@ internal sealed class ScriptRunner
                 return WaitFor(() => world.Scenes.ActiveSceneName == c.Argument, c.Seconds, () => $"the scene \"{c.Argument}\" did not come (still \"{world.Scenes.ActiveSceneName}\")");
             case ScriptCommandKind.Quit:
                 QuitRequested = true;
+                return [];
+            case ScriptCommandKind.Frame:
+                frameSeconds = c.Seconds;
+                return Frames(1);
+            case ScriptCommandKind.KeyDown or ScriptCommandKind.KeyUp:
+                world.Input.QueueKey(c.Key, c.Kind == ScriptCommandKind.KeyDown);
+                return [];
+            case ScriptCommandKind.Pointer:
+                world.Input.SetMousePosition(c.Point);
+                return [];
+            case ScriptCommandKind.ButtonDown or ScriptCommandKind.ButtonUp:
+                world.Input.QueueMouseButton(c.Button, c.Kind == ScriptCommandKind.ButtonDown);
+                return [];
+            case ScriptCommandKind.Touch:
+                world.Input.QueueTouch(c.Finger, c.Point, c.Phase);
+                return [];
+            case ScriptCommandKind.Axis:
+                world.Input.SetAxis(c.Axis, c.Value);
+                return [];
+            case ScriptCommandKind.ReleaseAll:
+                world.Input.ReleaseAll();
+                return [];
+            case ScriptCommandKind.Focus:
+                HostSignals.ReportFocus(c.On);
                 return [];
             default:
                 throw new InvalidOperationException($"No runner for {c.Kind}.");
