@@ -65,6 +65,38 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void Reads_the_raw_input_of_a_recorded_session_bit_for_bit()
+    {
+        var c = ScriptParser.Parse("session.txt", """
+            frame 0
+            frame 0.016666666666666666
+            key-down W
+            key-up LeftShift
+            pointer 640.3333 -12.5
+            button-down left
+            button-up Right
+            touch 3 moved 0.1 719.99994
+            axis lefty -0.70710677
+            release-all
+            focus off
+            focus on
+            """).Commands;
+
+        Assert.Equal(12, c.Count);
+        Assert.Equal(0.0, c[0].Seconds);
+        Assert.Equal(1.0 / 60.0, c[1].Seconds);
+        Assert.Equal((ScriptCommandKind.KeyDown, Key.W), (c[2].Kind, c[2].Key));
+        Assert.Equal((ScriptCommandKind.KeyUp, Key.LeftShift), (c[3].Kind, c[3].Key));
+        Assert.Equal(new Vector2(640.3333f, -12.5f), c[4].Point);
+        Assert.Equal((ScriptCommandKind.ButtonDown, MouseButton.Left), (c[5].Kind, c[5].Button));
+        Assert.Equal((ScriptCommandKind.ButtonUp, MouseButton.Right), (c[6].Kind, c[6].Button));
+        Assert.Equal((3, TouchPhase.Moved, new Vector2(0.1f, 719.99994f)), (c[7].Finger, c[7].Phase, c[7].Point));
+        Assert.Equal((GamepadAxis.LeftY, -0.70710677f), (c[8].Axis, c[8].Value));
+        Assert.Equal(ScriptCommandKind.ReleaseAll, c[9].Kind);
+        Assert.Equal((false, true), (c[10].On, c[11].On));
+    }
+
+    [Fact]
     public void A_quoted_text_keeps_a_trailing_number_and_a_bare_one_is_the_timeout()
     {
         Assert.Equal((new TextMatch("Level 5", false), 30.0), (One("wait-text \"Level 5\"").Text, One("wait-text \"Level 5\"").Seconds));
@@ -92,6 +124,15 @@ public class ScriptParserTests
     [InlineData("expect-scene", "expect-scene needs NAME")]
     [InlineData("wait-text \"Ready\" later", "TIMEOUT must be a number, not 'later'")]
     [InlineData("quit now", "unexpected 'now' after quit")]
+    [InlineData("frame -0.1", "SECONDS must be from 0 to 10")]
+    [InlineData("frame 11", "SECONDS must be from 0 to 10")]
+    [InlineData("key-down", "key-down needs NAME")]
+    [InlineData("pointer 1 NaN", "Y must be a number, not 'NaN'")]
+    [InlineData("button-down 0", "BUTTON must be one of left, right, middle, not '0'")]
+    [InlineData("touch 0 pressed 1 2", "PHASE must be one of began")]
+    [InlineData("touch -1 began 1 2", "FINGER must be a whole number")]
+    [InlineData("axis leftx 1.5", "VALUE must be from -1 to 1")]
+    [InlineData("focus maybe", "on or off must be one of off, on, not 'maybe'")]
     public void A_bad_line_names_the_file_and_line(string line, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", $"# start\nframes 1\n\n{line}\nquit\n"));
