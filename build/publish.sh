@@ -33,10 +33,13 @@ fi
 mkdir -p "$out"
 staging="$(mktemp -d)"
 trap 'rm -rf "$staging"' EXIT
+# Everything the publish builds goes here, not into the projects' bin and obj folders, which a build or test run may
+# be using at the same time. Kept between runs, so a second publish only does what changed.
+artifacts="${MARSGUARD_PUBLISH_CACHE:-$out/.build}"
 
 # The icon is drawn from the game's own art by the game itself.
 icon="$staging/marsguard.png"
-dotnet run --project "$project" -c Release -- --export-icon "$icon" >/dev/null
+dotnet run --project "$project" -c Release --artifacts-path "$artifacts" -- --export-icon "$icon" >/dev/null
 
 for rid in "${rids[@]}"; do
     case "$rid" in
@@ -47,8 +50,8 @@ for rid in "${rids[@]}"; do
     folder="$out/$name"
     echo "== $name"
     rm -rf "$folder" "$out/$name.tar.gz" "$out/$name.zip"
-    dotnet publish "$project" -c Release -r "$rid" --self-contained \
-        -p:RuntimeFrameworkVersion="$runtime_version" -o "$folder" -nologo -v quiet
+    dotnet publish "$project" -c Release -r "$rid" --self-contained --artifacts-path "$artifacts" \
+        -p:RuntimeFrameworkVersion="$runtime_version" -p:SatelliteResourceLanguages=en -o "$folder" -nologo -v quiet
     sed "s/@VERSION@/$version/g; s/@PLATFORM@/$rid/g" build/INSTALL.txt > "$folder/INSTALL.txt"
     case "$rid" in
         linux-x64)
