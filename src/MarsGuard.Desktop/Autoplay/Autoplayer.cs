@@ -400,10 +400,17 @@ internal sealed class Autoplayer
         }
         var point = camera.WorldToScreenPoint(target.Transform.Position);
         var screen = new Vector2(Math.Clamp(point.X, 1f, Screen.Width - 1f), Math.Clamp(point.Y, 1f, Screen.Height - 1f));
-        // A finger over a HUD button would press it instead of aiming.
-        if (UiSystem.For(world).ButtonAt(screen) is not null)
+        // A press belongs to what it began on: one that goes down on a button, a panel or the move stick would
+        // not aim at all, so the finger only goes down on the field (once down, it may slide anywhere). A button
+        // tapped in the frame the finger went down can take that finger's press: lift it and go down again.
+        var ui = UiSystem.For(world);
+        if (aiming && ui.OwnerOf(0) != PressOwner.Field)
         {
             Release();
+            return;
+        }
+        if (!aiming && !ui.IsFieldAt(screen))
+        {
             return;
         }
         world.Input.QueueTouch(0, screen, aiming ? TouchPhase.Moved : TouchPhase.Began);

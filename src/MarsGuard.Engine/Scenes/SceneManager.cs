@@ -36,7 +36,10 @@ public sealed class SceneManager
     /// <summary>True when a scene of this name can be loaded.</summary>
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    /// <summary>Builds a scene without showing it (for tests and checks of the content).</summary>
+    /// <summary>
+    /// Builds a scene without showing it (for tests and checks of the content). A scene with a reference its
+    /// builder left unset fails here, naming the object (<see cref="SceneCheck"/>).
+    /// </summary>
     public Scene Build(string name)
     {
         if (!builders.TryGetValue(name, out var builder))
@@ -45,6 +48,7 @@ public sealed class SceneManager
         }
         var scene = new Scene(name);
         builder(scene);
+        SceneCheck.Verify(scene);
         return scene;
     }
 

@@ -8,7 +8,10 @@ namespace MarsGuard.Engine;
 /// children before parents, later siblings before earlier ones); the object hit, or the nearest ancestor that
 /// handles it, hears the pointer down, and keeps hearing drags and the pointer up of that finger wherever it goes.
 /// A button clicks when the finger goes down and comes up on it while it is interactable.
-/// The touches themselves stay in the input state untouched: the game sees every finger, the ones on widgets too.
+/// Each press has one owner from the frame it began until it is released (<see cref="OwnerOf"/>): the widget it
+/// began on, or the field when it began on no widget (or on a <see cref="UiFieldArea"/>). The touches stay in the
+/// input state untouched; game code that acts on the world asks for the owner and leaves the widgets' presses alone,
+/// even after the widget has gone or the finger has slid off it.
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
@@ -26,6 +29,7 @@ public sealed class UiSystem : IWorldSystem
         public UiButton? Button;
         public Vector2 PressPosition;
         public Vector2 Position;
+        public PressOwner Owner;
         public bool Seen;
     }
 
@@ -39,6 +43,7 @@ public sealed class UiSystem : IWorldSystem
     private bool canvasOrderDirty;
     private long canvasSequence;
     private UiButton? hovered;
+    private PressOwner mouseOwner;
 
     /// <summary>A system for a world; use <see cref="For"/> to share the world's one.</summary>
     public UiSystem(World world)
@@ -61,6 +66,34 @@ public sealed class UiSystem : IWorldSystem
             }
             return canvases;
         }
+    }
+
+    /// <summary>What the press of a finger belongs to: <see cref="PressOwner.None"/> when that finger is not down.</summary>
+    public PressOwner OwnerOf(int fingerId) => Find(fingerId)?.Owner ?? PressOwner.None;
+
+    /// <summary>True while the finger is down on a press that began on the field.</summary>
+    public bool IsFieldPress(int fingerId) => OwnerOf(fingerId) == PressOwner.Field;
+
+    /// <summary>What the held left mouse button's press belongs to, decided where it went down.</summary>
+    public PressOwner MouseOwner => mouseOwner;
+
+    /// <summary>True when a press beginning at a canvas point would belong to the field.</summary>
+    public bool IsFieldAt(Vector2 screenPosition) => Classify(HitTest(screenPosition)) == PressOwner.Field;
+
+    /// <summary>True while a press that began on the widget (or inside it) is down, wherever the finger is now.</summary>
+    public bool IsPressed(SceneObject widget)
+    {
+        foreach (var p in presses)
+        {
+            for (var o = p.Target; o is not null; o = o.Parent)
+            {
+                if (o == widget)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>True while the finger is down on a widget that catches the pointer.</summary>
@@ -187,6 +220,14 @@ public sealed class UiSystem : IWorldSystem
     {
         var input = world.Input;
         UpdateHover(input.MousePosition);
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            mouseOwner = Classify(HitTest(input.MousePosition));
+        }
+        else if (!input.GetMouseButton(MouseButton.Left))
+        {
+            mouseOwner = PressOwner.None;
+        }
         foreach (var p in presses)
         {
             p.Seen = false;
@@ -280,6 +321,7 @@ public sealed class UiSystem : IWorldSystem
         press.PressPosition = position;
         press.Position = position;
         press.Target = HitTest(position);
+        press.Owner = Classify(press.Target);
         var button = press.Target is null ? null : ButtonOf(press.Target);
         press.Button = button is not null && button.Interactable ? button : null;
         presses.Add(press);
@@ -321,6 +363,7 @@ public sealed class UiSystem : IWorldSystem
         }
         press.Target = null;
         press.Button = null;
+        press.Owner = PressOwner.None;
         sparePresses.Push(press);
     }
 
@@ -400,6 +443,23 @@ public sealed class UiSystem : IWorldSystem
                 return;
             }
         }
+    }
+
+    private static PressOwner Classify(SceneObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            var area = o.GetComponent<UiFieldArea>();
+            if (area is not null && area.IsActiveAndEnabled)
+            {
+                return PressOwner.Field;
+            }
+            if (o.GetComponent<UiCanvas>() is not null)
+            {
+                break;
+            }
+        }
+        return hit is null ? PressOwner.Field : PressOwner.Widget;
     }
 
     private static UiButton? ButtonOf(SceneObject hit)

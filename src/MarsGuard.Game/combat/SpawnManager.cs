@@ -56,7 +56,7 @@ public sealed partial class SpawnManager : Component
     public Transform[] groundSpawnPoints = Array.Empty<Transform>();
 
     /// <summary>The enemy parent: its children are exactly the creatures present, alive or dying.</summary>
-    public SceneObject GroundEnemyParents = null!;
+    public required SceneObject GroundEnemyParents;
 
     /// <summary>The flash left where <see cref="KillLiveEnemies"/> takes a creature away; optional.</summary>
     public SceneObject? blueFlashPrefab;

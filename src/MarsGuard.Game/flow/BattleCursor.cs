@@ -31,8 +31,7 @@ public sealed class BattleCursor : Component
         {
             return false;
         }
-        // The joysticks' touch areas lie over the field, so a hit on them is still the field.
-        var hit = ui.HitTest(Input.MousePosition);
-        return hit is null || hit.GetComponentInParent<JoystickBase>() is not null;
+        // Where a press would fire: the open field and the fire stick's area, not the buttons, panels or the move stick.
+        return ui.IsFieldAt(Input.MousePosition);
     }
 }

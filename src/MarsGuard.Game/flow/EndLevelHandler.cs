@@ -19,22 +19,22 @@ public sealed class EndLevelHandler : Component
     public const int VideoChance = 6;
 
     /// <summary>The group of the screen's buttons; its child "NextLevel" is the next-level button.</summary>
-    public SceneObject serverButtons = null!;
+    public required SceneObject serverButtons;
 
     /// <summary>The button that leads to the ammo shop.</summary>
-    public SceneObject AmmoBuyButton = null!;
+    public required SceneObject AmmoBuyButton;
 
     /// <summary>The day's reward paid by this battle.</summary>
-    public UiText DayMoney = null!;
+    public required UiText DayMoney;
 
     /// <summary>The player's money after payment.</summary>
-    public UiText TotalMoney = null!;
+    public required UiText TotalMoney;
 
     /// <summary>The money picked up from coins during the battle.</summary>
-    public UiText MoneyCollected = null!;
+    public required UiText MoneyCollected;
 
     /// <summary>"Mission Success" or "Mission Fail".</summary>
-    public UiText levelHeading = null!;
+    public required UiText levelHeading;
 
     /// <summary>The officer's word after a failure, fitted to what happened; optional.</summary>
     public UiText? failureLine;

@@ -12,7 +12,7 @@ public sealed class GameManager : Component
     public static GameManager Instance { get; private set; } = null!;
 
     /// <summary>Parent of every coin drop of the battle.</summary>
-    public SceneObject CoinsParent = null!;
+    public required SceneObject CoinsParent;
 
     private Destructable? _SpaceShip;
 
@@ -20,10 +20,10 @@ public sealed class GameManager : Component
     public List<SceneObject> players = new();
 
     /// <summary>The soldier.</summary>
-    public SceneObject Player = null!;
+    public required SceneObject Player;
 
     /// <summary>The ground; flying creatures read its height.</summary>
-    public Transform Ground = null!;
+    public required Transform Ground;
 
     /// <summary>The soldier's move joystick.</summary>
     public JoystickBase? localMoveJoystick;

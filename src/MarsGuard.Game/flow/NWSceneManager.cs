@@ -24,13 +24,14 @@ public sealed class NWSceneManager : Component
     public static NWSceneManager Instance { get; private set; } = null!;
 
     /// <summary>The level-screen controller, taken at the first run.</summary>
+    [TakenAtStart]
     public NWUIManager nWUIManager = null!;
 
     /// <summary>Where player i is placed when brought in; entry 0 also receives the players withdrawn after a win.</summary>
-    public Transform[] playerSpawnLocations = Array.Empty<Transform>();
+    public required Transform[] playerSpawnLocations;
 
     /// <summary>The effect copied where a player comes in, and where the soldier is withdrawn.</summary>
-    public SceneObject? spawnEffect;
+    public required SceneObject spawnEffect;
 
     /// <summary>The players, copied from the battle manager at the first run.</summary>
     public SceneObject[] players = Array.Empty<SceneObject>();
@@ -201,13 +202,8 @@ public sealed class NWSceneManager : Component
         player.Transform.Position = playerSpawnLocations[0].Position;
     }
 
-    private void SpawnEffectAt(SceneObject player)
-    {
-        if (spawnEffect is not null)
-        {
-            SceneObject.Instantiate(spawnEffect, player.Transform.Position, player.Transform.Rotation);
-        }
-    }
+    private void SpawnEffectAt(SceneObject player) =>
+        SceneObject.Instantiate(spawnEffect, player.Transform.Position, player.Transform.Rotation);
 
     private void flySpaceShip()
     {

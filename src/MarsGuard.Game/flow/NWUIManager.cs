@@ -13,43 +13,43 @@ public sealed class NWUIManager : Component
     public const float BattleCoverTime = 1f;
 
     /// <summary>The enemy wave progress bar: share of the level's waves released.</summary>
-    public UiImage EnemyProgressBar = null!;
+    public required UiImage EnemyProgressBar;
 
     /// <summary>The end-of-level screen.</summary>
-    public EndLevelHandler EndLevelPanel = null!;
+    public required EndLevelHandler EndLevelPanel;
 
     /// <summary>The background panel behind the level selector, the sector panels and the end screen.</summary>
-    public SceneObject BackGroundPanel = null!;
+    public required SceneObject BackGroundPanel;
 
     /// <summary>The group of in-battle controls.</summary>
-    public SceneObject GamePlayButtons = null!;
+    public required SceneObject GamePlayButtons;
 
     /// <summary>The level selector, shown with the background panel when the play scene starts.</summary>
-    public SceneObject LevelSelector = null!;
+    public required SceneObject LevelSelector;
 
     /// <summary>Parent of the backdrops: child 0 for the briefing, child k for sector k.</summary>
-    public SceneObject FightingBackground = null!;
+    public required SceneObject FightingBackground;
 
     /// <summary>The ship turret's button.</summary>
-    public SceneObject SpaceShipGun = null!;
+    public required SceneObject SpaceShipGun;
 
     /// <summary>The gun-swap button.</summary>
-    public SceneObject gunSwapButton = null!;
+    public required SceneObject gunSwapButton;
 
     /// <summary>The ship-repair button; its child "Text" shows the kit stock.</summary>
-    public SceneObject ShipRepair = null!;
+    public required SceneObject ShipRepair;
 
     /// <summary>The first-aid button; its child "Text" shows the kit stock.</summary>
-    public SceneObject HumanAid = null!;
+    public required SceneObject HumanAid;
 
     /// <summary>The pause button.</summary>
-    public SceneObject PauseButton = null!;
+    public required SceneObject PauseButton;
 
     /// <summary>The sliding panel of battle buttons, with the states "Show" and "Hide".</summary>
-    public Animator ButtonsPanel = null!;
+    public required Animator ButtonsPanel;
 
     /// <summary>The money label.</summary>
-    public UiText Score = null!;
+    public required UiText Score;
 
     /// <summary>A debug label nothing writes to.</summary>
     public UiText? debugTExt;
@@ -58,6 +58,7 @@ public sealed class NWUIManager : Component
     public static NWUIManager Instance { get; private set; } = null!;
 
     /// <summary>The progress store, taken at the first run.</summary>
+    [TakenAtStart]
     public InterLevelManager interLevelManager = null!;
 
     protected override void OnCreate()

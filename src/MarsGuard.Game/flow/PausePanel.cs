@@ -9,10 +9,10 @@ public sealed class PausePanel : Component
     public static PausePanel Instance { get; private set; } = null!;
 
     /// <summary>The HUD's pause button.</summary>
-    public UiButton pauseButton = null!;
+    public required UiButton pauseButton;
 
     /// <summary>The panel's group of buttons (resume, exit).</summary>
-    public SceneObject buttons = null!;
+    public required SceneObject buttons;
 
     /// <summary>Nothing reads or writes it.</summary>
     public bool IsServer;

@@ -6,10 +6,10 @@ namespace MarsGuard.Game;
 public sealed class SectorManager : Component
 {
     /// <summary>The panel's title.</summary>
-    public UiText headline = null!;
+    public required UiText headline;
 
     /// <summary>Parent of the day buttons: child d is the button of day d; child 0 stays hidden.</summary>
-    public SceneObject buttonsParent = null!;
+    public required SceneObject buttonsParent;
 
     /// <summary>The live day panel.</summary>
     public static SectorManager Instance { get; private set; } = null!;

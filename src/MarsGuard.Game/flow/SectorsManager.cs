@@ -12,7 +12,7 @@ public sealed class SectorsManager : Component
     public SceneObject? backPanel;
 
     /// <summary>Parent of the sector buttons: child k − 1 is the button of sector k.</summary>
-    public SceneObject buttonsParent = null!;
+    public required SceneObject buttonsParent;
 
     protected override void OnCreate()
     {

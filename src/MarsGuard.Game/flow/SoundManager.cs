@@ -9,6 +9,7 @@ public sealed class SoundManager : Component
     public static SoundManager Instance { get; private set; } = null!;
 
     /// <summary>The audio source on the same object.</summary>
+    [TakenAtStart]
     public AudioSource audioSource = null!;
 
     /// <summary>The click of every button.</summary>

@@ -46,7 +46,11 @@ public sealed class CameraManager : Component
     {
         if (shakeDuration > 0f)
         {
-            // A paused game has no frame time: the shake keeps jittering but does not run down.
+            // A paused game stands still: the shake waits, where it is, for time to run again.
+            if (Time.DeltaTime <= 0f)
+            {
+                return;
+            }
             Transform.LocalPosition = initialPosition + GameRandom.InsideUnitSphere * shakeMagnitude;
             shakeDuration -= Time.DeltaTime * dampingSpeed;
         }

@@ -11,6 +11,7 @@ namespace MarsGuard.Game;
 public sealed class Parallaxing : Component
 {
     /// <summary>The parent whose children are the layers: this object, taken when enabled.</summary>
+    [TakenAtStart]
     public Transform sp = null!;
 
     /// <summary>How fast a layer moves to its target, per second; authored.</summary>

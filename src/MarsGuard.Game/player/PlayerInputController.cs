@@ -32,12 +32,14 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public float moveSpeed = 8f;
 
     /// <summary>Shows the weapon in hand and its ammunition; the HUD's, taken at the first run.</summary>
+    [TakenAtStart]
     public UIManager uiManager = null!;
 
     /// <summary>The arm pivot, turned toward the aim point at each shot.</summary>
     public Transform Wrist = null!;
 
     /// <summary>The soldier's body, frozen and released by <see cref="Freeze"/>; taken at the first run.</summary>
+    [TakenAtStart]
     public Rigidbody2D rb2D = null!;
 
     /// <summary>The weapon sound source; its clip follows the weapon in hand.</summary>
@@ -56,9 +58,11 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public Transform GunHolder = null!;
 
     /// <summary>The firing mechanism, loaded with the weapon in hand; taken at the first run.</summary>
+    [TakenAtStart]
     public Shooter liveGun = null!;
 
     /// <summary>The soldier's hit points; taken at the first run.</summary>
+    [TakenAtStart]
     public Health health = null!;
 
     /// <summary>The aim point of the current late step may be fired at.</summary>
@@ -74,10 +78,14 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     public int gunIndex;
 
     /// <summary>The weapon in hand.</summary>
+    [TakenAtStart]
     public Gun currentGun = null!;
 
     // The lookups of the first run; a weapon selection before it has no shooter or HUD to load.
     private bool started;
+
+    // Who owns each press: only one that began on the field may aim.
+    private UiSystem ui = null!;
 
     private static readonly Vector3 DeathExplosionScale = new(0.5f, 0.5f, 0.5f);
 
@@ -157,6 +165,7 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         // After the hit sound: the death event comes before the damage event, so a killing hit still sounds and warns.
         health.OnDamageRecieved += OnBeingAttacked;
         liveGun = Owner.GetRequired<Shooter>();
+        ui = UiSystem.For(World!);
         started = true;
         localGunAssign(0);
     }
@@ -169,7 +178,8 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
             uiButtonCounter++;
             return;
         }
-        if (!enableControls)
+        // A paused battle stands still: a finger held through the pause must not spend rounds into frozen time.
+        if (!enableControls || Time.TimeScale == 0f)
         {
             return;
         }
@@ -209,7 +219,8 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
 
     /// <summary>
     /// The aim point of this frame: touch 0 (or the mouse while "Fire1" is held) in the world, valid only at or to
-    /// the right of the ship.
+    /// the right of the ship, and only while that press began on the field: a press that began on a button, a
+    /// panel or the move stick belongs to it until released, wherever the finger goes.
     /// </summary>
     private Vector3 calculateScreenPosition()
     {
@@ -219,10 +230,14 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         var screen = Vector2.Zero;
         if (Input.TouchCount > 0)
         {
-            screen = Input.GetTouch(0).Position;
-            taken = true;
+            var touch = Input.GetTouch(0);
+            if (ui.IsFieldPress(touch.FingerId))
+            {
+                screen = touch.Position;
+                taken = true;
+            }
         }
-        else if (Input.GetButton("Fire1"))
+        else if (Input.GetButton("Fire1") && ui.MouseOwner == PressOwner.Field)
         {
             screen = Input.MousePosition;
             taken = true;

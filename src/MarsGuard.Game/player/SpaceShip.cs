@@ -37,9 +37,11 @@ public sealed class SpaceShip : Component
     public ParticleEffect healthSmoke = null!;
 
     /// <summary>The rocket sound; taken at the first run.</summary>
+    [TakenAtStart]
     public AudioSource audioSource = null!;
 
     /// <summary>The ship's hit points; taken at the first run.</summary>
+    [TakenAtStart]
     public Health health = null!;
 
     /// <summary>The ship's death explosion.</summary>
@@ -143,6 +145,9 @@ public sealed class SpaceShip : Component
         }
         SoundManager.Instance.PlayExplosionSound();
     }
+
+    /// <summary>Puts out the damage smoke with its fire and embers, the puffs already in the air included.</summary>
+    public void ClearDamageSmoke() => healthSmoke.Stop(withChildren: true, clear: true);
 
     /// <summary>Starts (true) or stops (false) the damage smoke.</summary>
     public void SetDamageSmoke(bool v)

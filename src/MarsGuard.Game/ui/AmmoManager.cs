@@ -31,25 +31,26 @@ public class AmmoManager : Component
     public static AmmoManager? Instance { get; private set; }
 
     /// <summary>The progress store, fetched again whenever the panel opens and on each purchase.</summary>
+    [TakenAtStart]
     public InterLevelManager interLevelManager = null!;
 
     /// <summary>The shop panel.</summary>
-    public SceneObject panel = null!;
+    public required SceneObject panel;
 
     /// <summary>Parent of the stock rows: child 0 of a row carries its stock label, child 2 is hidden once the item is available.</summary>
-    public SceneObject AmmoTalley = null!;
+    public required SceneObject AmmoTalley;
 
     /// <summary>Parent of the buy rows: each holds its item's buy button, and child 2 carries the cost label.</summary>
-    public SceneObject BuyListParent = null!;
+    public required SceneObject BuyListParent;
 
     /// <summary>The player's money.</summary>
-    public UiText totalPlayerMoney = null!;
+    public required UiText totalPlayerMoney;
 
     /// <summary>The button that offers a rewarded video for a gift.</summary>
-    public SceneObject adButton = null!;
+    public required SceneObject adButton;
 
     /// <summary>The confirmation shown after a gift was granted.</summary>
-    public SceneObject MoneyAddedPanel = null!;
+    public required SceneObject MoneyAddedPanel;
 
     protected override void OnCreate()
     {
@@ -85,6 +86,15 @@ public class AmmoManager : Component
         SetGunAmmo(kind, GetGunAmmo(kind) + getAmmoIncrement(index));
         interLevelManager.PlayerMoney -= cost;
         refreshAmmoTalley();
+        // Bought in a battle, the kits and rounds are on the HUD at once: the badges and the counter of the gun in hand.
+        if (UIManager.Instance is { IsRemoved: false } hud)
+        {
+            hud.RefreshKitTalleys();
+            if (PlayerInputController.HasInstance && PlayerInputController.Instance.currentGun is { } inHand && inHand.gunType == kind)
+            {
+                hud.setAmmo(inHand.Ammo);
+            }
+        }
     }
 
     /// <summary>The gift button: asks for a rewarded video, when one is ready, handing back to <see cref="GrantGifts"/>.</summary>

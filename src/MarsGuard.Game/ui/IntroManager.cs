@@ -35,13 +35,13 @@ public sealed class IntroManager : Component
     public int sequenceCount;
 
     /// <summary>The officer's text; authored.</summary>
-    public UiText panelText = null!;
+    public required UiText panelText;
 
     /// <summary>The OK button, bound to <see cref="DoAction"/>; authored.</summary>
-    public UiButton okButton = null!;
+    public required UiButton okButton;
 
     /// <summary>Parent of the four arrows, in the order the steps show them; authored.</summary>
-    public SceneObject arrows = null!;
+    public required SceneObject arrows;
 
     /// <summary>Number of arrows shown so far; the one at <see cref="arrowIndex"/> − 1 is the visible one.</summary>
     public int arrowIndex;

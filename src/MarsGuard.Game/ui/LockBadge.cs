@@ -9,7 +9,7 @@ namespace MarsGuard.Game;
 public sealed class LockBadge : Component
 {
     /// <summary>The padlock shown over the button.</summary>
-    public SceneObject badge = null!;
+    public required SceneObject badge;
 
     /// <summary>What is shown while the button can be pressed (hidden behind the padlock otherwise); optional.</summary>
     public SceneObject? unlockedContent;

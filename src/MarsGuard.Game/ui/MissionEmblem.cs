@@ -9,13 +9,13 @@ namespace MarsGuard.Game;
 public sealed class MissionEmblem : Component
 {
     /// <summary>The screen's heading.</summary>
-    public UiText heading = null!;
+    public required UiText heading;
 
     /// <summary>Shown after a success.</summary>
-    public SceneObject success = null!;
+    public required SceneObject success;
 
     /// <summary>Shown after a failure.</summary>
-    public SceneObject failure = null!;
+    public required SceneObject failure;
 
     /// <summary>The heading's colour after a success.</summary>
     public Color successColor = Color.White;

@@ -9,21 +9,24 @@ public sealed class NoticeManager : Component
     public static NoticeManager Instance { get; private set; } = null!;
 
     /// <summary>The notice text.</summary>
-    public UiText MessageText = null!;
+    public required UiText MessageText;
 
     /// <summary>The officer's portrait, shown with the day briefing.</summary>
-    public SceneObject Officer = null!;
+    public required SceneObject Officer;
 
     /// <summary>The second portrait, shown with every other notice.</summary>
-    public SceneObject lady = null!;
+    public required SceneObject lady;
 
     /// <summary>The progress store, taken at the first run.</summary>
+    [TakenAtStart]
     public InterLevelManager interLevelManager = null!;
 
     /// <summary>The strip's own state machine; "Down" brings it into view.</summary>
+    [TakenAtStart]
     public Animator animator = null!;
 
     /// <summary>The strip's own audio source, playing the notice sound.</summary>
+    [TakenAtStart]
     public AudioSource audioSource = null!;
 
     protected override void OnCreate()

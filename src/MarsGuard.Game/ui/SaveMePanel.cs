@@ -23,22 +23,22 @@ public sealed class SaveMePanel : Singleton<SaveMePanel>
     private static readonly WaitSeconds GraceWait = new(HandBackGrace);
 
     /// <summary>The offer's visible contents.</summary>
-    public SceneObject saveMeObjects = null!;
+    public required SceneObject saveMeObjects;
 
     /// <summary>The countdown gauge, filling from 0 to 1.</summary>
-    public UiImage watchImage = null!;
+    public required UiImage watchImage;
 
     /// <summary>The countdown as a whole percentage.</summary>
-    public UiText watchProgressText = null!;
+    public required UiText watchProgressText;
 
     /// <summary>Pays the price in money.</summary>
-    public UiButton coinsPayBtn = null!;
+    public required UiButton coinsPayBtn;
 
     /// <summary>Shows the price; the price is read from it.</summary>
-    public UiText coinstext = null!;
+    public required UiText coinstext;
 
     /// <summary>Watches a rewarded video instead of paying.</summary>
-    public UiButton watchAdBtn = null!;
+    public required UiButton watchAdBtn;
 
     private int saveCost;
     private double stopTime;

@@ -28,16 +28,16 @@ public sealed class UIManager : Component
     public bool GunSwapFlag;
 
     /// <summary>Parent of the gun icons, one per gun of the soldier, in the soldier's order.</summary>
-    public SceneObject gunParent = null!;
+    public required SceneObject gunParent;
 
     /// <summary>Ammunition left in the gun in hand.</summary>
-    public UiText Ammo = null!;
+    public required UiText Ammo;
 
     /// <summary>First-aid kits left.</summary>
-    public UiText HumanAidTalley = null!;
+    public required UiText HumanAidTalley;
 
     /// <summary>Ship-repair kits left.</summary>
-    public UiText ShipRepairTalley = null!;
+    public required UiText ShipRepairTalley;
 
     /// <summary>Money picked up from coins since the end-of-level screen last read it.</summary>
     public int MoneyCollected { get; set; }
@@ -113,7 +113,19 @@ public sealed class UIManager : Component
             ? GameManager.Instance.Player.GetRequired<Destructable>()
             : GameManager.Instance.SpaceShip;
         patient.Reset();
+        if (kind == GunType.ShipRepair && SpaceShip.Instance is { } ship)
+        {
+            // A repaired ship stops burning at once, not at its next hit.
+            ship.ClearDamageSmoke();
+        }
         talley.Text = (n - 1).ToString();
         NoticeManager.Instance.Notice(doneText);
+    }
+
+    /// <summary>Shows the kit stock on the first-aid and ship-repair badges: after a purchase in the shop, too.</summary>
+    public void RefreshKitTalleys()
+    {
+        HumanAidTalley.Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
+        ShipRepairTalley.Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
     }
 }

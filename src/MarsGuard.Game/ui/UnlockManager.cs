@@ -15,16 +15,16 @@ public sealed class UnlockManager : Component
     public static UnlockManager Instance { get; private set; } = null!;
 
     /// <summary>The visible contents of the message.</summary>
-    public SceneObject uiObjects = null!;
+    public required SceneObject uiObjects;
 
     /// <summary>The unlock text.</summary>
-    public UiText MessageText = null!;
+    public required UiText MessageText;
 
     /// <summary>The item pictures, one per unlockable item, in the order the levels unlock them.</summary>
-    public SceneObject ImageParent = null!;
+    public required SceneObject ImageParent;
 
     /// <summary>The button pictures: new gun (the swap button), ship gun, first aid, ship repair.</summary>
-    public SceneObject ButtonParent = null!;
+    public required SceneObject ButtonParent;
 
     protected override void OnCreate()
     {

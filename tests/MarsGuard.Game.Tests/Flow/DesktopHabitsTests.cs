@@ -66,9 +66,46 @@ public sealed class DesktopHabitsTests : IDisposable
 
         HostSignals.ReportFocus(true);
         StartDay();
-        run.Frames(10);
+        run.Run(NWUIManager.BattleCoverTime + 0.2);
+        Assert.False(BattlePause.IsCovered);
         LoseFocus();
         Assert.True(Paused);
+    }
+
+    [Fact]
+    public void A_focus_lost_under_the_landing_cover_pauses_once_the_cover_is_gone_and_the_panel_takes_the_mouse()
+    {
+        StartDay();
+        run.Frames(10);
+        Assert.True(BattlePause.IsCovered);
+        LoseFocus();
+        Assert.False(PausePanel.Instance.Owner.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // The cover lifts on its own time, then the pause comes, in front of everyone.
+        run.RunUntil(() => Paused, seconds: NWUIManager.BattleCoverTime + 0.5, what: "the pause after the cover");
+        Assert.False(BattlePause.IsCovered);
+        HostSignals.ReportFocus(true);
+        run.Frames(5);
+        Assert.True(UiSystem.For(run.World).ClickByRoute(run.Button("RESUME")), "RESUME cannot be reached with the mouse");
+        run.Frames(2);
+        Assert.False(PausePanel.Instance.Owner.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_focus_that_comes_back_under_the_landing_cover_leaves_the_landing_running()
+    {
+        StartDay();
+        run.Frames(10);
+        LoseFocus();
+        run.Frames(10);
+        HostSignals.ReportFocus(true);
+        run.Run(NWUIManager.BattleCoverTime);
+
+        Assert.False(BattlePause.IsCovered);
+        Assert.False(PausePanel.Instance.Owner.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void While_paused_a_shake_keeps_jittering_at_full_size_without_running_down()
+    public void While_paused_a_shake_stands_still_and_goes_on_when_time_runs_again()
     {
         var (host, shake) = Rig();
         shake.TriggerBigShake();
@@ -88,10 +88,12 @@ public sealed class CameraShakeTests
             positions.Add(shake.Transform.LocalPosition);
         }
         Assert.Equal(left, shake.shakeDuration);
-        Assert.True(positions.Count > 25);
+        Assert.Single(positions);
 
         Time.TimeScale = 1f;
-        host.Step(20);
+        host.Step();
+        Assert.True(shake.shakeDuration < left, "the shake did not run on after the pause");
+        host.Step(30);
         Assert.Equal(Rest, shake.Transform.LocalPosition);
     }
 

@@ -18,7 +18,8 @@ public sealed class PlayerControllerTests
         var f = new SoldierField();
         var shots = f.Weapon.PlayCount;
 
-        f.PressAt(f.ShipX + fromShip, 3f);
+        // Above the move stick's area, which reaches right of the ship and keeps its presses to itself.
+        f.PressAt(f.ShipX + fromShip, SoldierField.WorldYAt(SoldierField.AboveMoveStick));
         f.Host.Step();
 
         Assert.Equal(fires, f.Controller.targetValid);
@@ -61,16 +62,15 @@ public sealed class PlayerControllerTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(3, true)]
-    public void A_HUD_press_holds_aiming_firing_and_swapping_for_two_late_steps(int lateSteps, bool handled)
+    public void The_fire_guard_holds_aiming_firing_and_swapping_for_two_late_steps(int lateSteps, bool handled)
     {
         var f = new SoldierField(unlocked: 13);
-        var button = GuardedButton(f);
         var shots = f.Weapon.PlayCount;
         var angle = f.WristAngle;
 
-        // The finger on a button is also touch 0, here well right of the ship.
-        var centre = button.Owner.GetRequired<UiRect>().Rect.Center;
-        f.Host.Press(centre.X, centre.Y);
+        // A finger on the field, and in the same frame a button's guard, as a second finger on a button gives.
+        f.PressAt(8f, 2f);
+        f.Controller.UIButtonClicked = true;
         UIManager.Instance.GunSwapFlag = true;
         f.Host.Step(lateSteps);
 
@@ -79,6 +79,33 @@ public sealed class PlayerControllerTests
         // A swap asked for during the hold is not lost: the first late step after it takes it.
         Assert.Equal(handled ? 1 : 0, f.Controller.gunIndex);
         Assert.Equal(!handled, UIManager.Instance.GunSwapFlag);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(30)]
+    public void A_press_on_a_guarded_button_holds_the_guard_until_the_finger_lifts(int heldFrames)
+    {
+        var f = new SoldierField(unlocked: 13);
+        var button = GuardedButton(f);
+        var shots = f.Weapon.PlayCount;
+
+        // The finger on the button is also touch 0, here well right of the ship.
+        var centre = button.Owner.GetRequired<UiRect>().Rect.Center;
+        f.Host.Press(centre.X, centre.Y);
+        UIManager.Instance.GunSwapFlag = true;
+        f.Host.Step(heldFrames);
+        Assert.True(UIManager.Instance.GunSwapFlag, "the swap came while the finger was still on the button");
+        // The last held frame's late step is the first of the two the guard holds back, the release frame's the second.
+        f.Host.Release();
+        f.Host.Step();
+        Assert.True(UIManager.Instance.GunSwapFlag, "the swap came in the release frame");
+        f.Host.Step();
+
+        Assert.Equal(shots, f.Weapon.PlayCount);
+        Assert.Equal(1, f.Controller.gunIndex);
     }
 
     [Fact]

@@ -50,6 +50,12 @@ public sealed class SoldierField
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>A canvas height above the move stick's area and below the HUD's top row, where the field takes a press.</summary>
+    public const float AboveMoveStick = 160f;
+
+    /// <summary>The world height at a canvas height.</summary>
+    public static float WorldYAt(float canvasY) => Camera.Main!.ScreenToWorldPoint(new Vector3(0f, canvasY, 0f)).Y;
+
     /// <summary>Puts a finger down at a world point (touch 0 and the mouse).</summary>
     public void PressAt(float worldX, float worldY)
     {

@@ -104,9 +104,12 @@ public sealed class GameRun
     public UiButton Button(string label) =>
         UiSystem.For(World).FindButton(label) ?? throw new InvalidOperationException($"No button '{label}'.");
 
-    /// <summary>Starts a battle at a level as a day button would.</summary>
+    /// <summary>Starts a battle at a level as a day button would, with the sector and day panels closed behind it.</summary>
     public void Play(int level)
     {
+        // Left open, the sectors panel would lie over the battle and take every press on the field.
+        SectorsManager.Instance.SetSectorsPanel(false);
+        SectorManager.Instance.SetSectorPanel(false);
         Store.CurrentLevel = level;
         NWUIManager.Instance.PlayCurrentLevel();
     }

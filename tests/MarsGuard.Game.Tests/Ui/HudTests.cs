@@ -34,6 +34,42 @@ public sealed class HudTests
         return run;
     }
 
+    [Fact]
+    public void A_ship_repair_puts_out_the_damage_smoke_its_fire_and_embers_at_once()
+    {
+        var run = InBattle();
+        var ship = SpaceShip.Instance;
+        var hull = GameManager.Instance.SpaceShip;
+        hull.TakeDamage(hull.hitPoints * 0.8f);
+        run.Run(1.0);
+        Assert.True(ship.healthSmoke.IsAlive(withChildren: true), "a ship brought low does not smoke");
+
+        UIManager.Instance.OnShipRepairPressed();
+        run.Frames(1);
+
+        Assert.False(ship.IsSmoking);
+        Assert.False(ship.healthSmoke.IsAlive(withChildren: true), "smoke, fire or embers are still in the air");
+    }
+
+    [Fact]
+    public void Kits_bought_in_the_shop_during_a_battle_show_on_the_badges_at_once()
+    {
+        var run = InBattle();
+        run.Store.PlayerMoney = 1000;
+        var hud = UIManager.Instance;
+        var aid = AmmoManager.GetGunAmmo(GunType.HumanAid);
+        var repair = AmmoManager.GetGunAmmo(GunType.ShipRepair);
+        Assert.Equal(aid.ToString(), hud.HumanAidTalley.Text);
+
+        hud.OpenAmmoPanel();
+        AmmoManager.Instance!.buyAmmo(2);
+        AmmoManager.Instance.buyAmmo(3);
+        AmmoManager.Instance.buyAmmo(3);
+
+        Assert.Equal((aid + 1).ToString(), hud.HumanAidTalley.Text);
+        Assert.Equal((repair + 2).ToString(), hud.ShipRepairTalley.Text);
+    }
+
     [Theory]
     [InlineData(Kit.FirstAid)]
     [InlineData(Kit.ShipRepair)]

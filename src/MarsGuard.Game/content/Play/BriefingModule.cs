@@ -13,11 +13,9 @@ public static class BriefingModule
     private static readonly Vector2 ArrowSize = new(64f, 78f);
     private const float Bob = 12f;
 
-    public static void Build(PlaySceneRefs refs)
+    /// <summary>Builds the briefing on its object and returns its component.</summary>
+    public static IntroManager Build(SceneObject root, MenuParts menus, SoundManager sound)
     {
-        var intro = refs.Briefing;
-        var root = intro.Owner;
-
         var panel = UiKit.Panel(root, "BriefingPanel", UiKit.TopLeft, new Vector2(210f, 232f), new Vector2(700f, 232f), Palette.PanelDeep);
         var frame = UiKit.Image(panel, "PortraitFrame", Palette.PanelEdge, UiKit.Left, new Vector2(16f, -8f), new Vector2(132f, 132f));
         UiKit.Image(frame.Owner, "Officer", Color.White, UiKit.Center, Vector2.Zero, new Vector2(126f, 126f), PortraitArt.Officer);
@@ -30,9 +28,6 @@ public static class BriefingModule
         var ok = UiKit.Button(panel, "OkButton", "OK", UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 56f), ButtonStyle.Primary, 30f);
         // The soldier stands ready during the briefing: a tap on OK must not also fire his gun.
         ok.Owner.AddComponent(new DontShootUI());
-        var sound = refs.SoundManager;
-        ok.OnClick.Add(sound.playButtonSound);
-        ok.OnClick.Add(intro.DoAction);
 
         var arrows = UiKit.Fill(root, "Arrows");
         Arrow(arrows, "MoveJoystick", JoysticksModule.MoveRest - new Vector2(0f, JoysticksModule.RingSize / 2f + 50f), down: true);
@@ -42,11 +37,12 @@ public static class BriefingModule
 
         // The level selector's banner belongs to the menus: under the background panel it goes away with it when
         // the briefing opens, instead of covering the wave bar the briefing points at.
-        refs.LevelSelector.SetParent(refs.BackGroundPanel, keepWorldPosition: false);
+        menus.LevelSelector.SetParent(menus.BackGroundPanel, keepWorldPosition: false);
 
-        intro.panelText = text;
-        intro.okButton = ok;
-        intro.arrows = arrows;
+        var intro = root.AddComponent(new IntroManager { panelText = text, okButton = ok, arrows = arrows });
+        ok.OnClick.Add(sound.playButtonSound);
+        ok.OnClick.Add(intro.DoAction);
+        return intro;
     }
 
     // An arrow centred on a canvas point, bobbing toward what it points at.

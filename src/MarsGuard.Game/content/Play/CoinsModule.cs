@@ -22,10 +22,10 @@ public static class CoinsModule
 
     private const float ButtonSize = 100f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(SceneObject coinsParent, EnemyLists enemies)
     {
         // The pick-up jingle plays here, on an object that outlives the drops.
-        refs.CoinsParent.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume });
+        coinsParent.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume });
 
         var button = ButtonTemplate();
         var drops = new Dictionary<string, SceneObject>();
@@ -33,10 +33,8 @@ public static class CoinsModule
         {
             drops[creature] = DropTemplate(creature, min, max, button);
         }
-        refs.CoinDrops = drops;
 
-        var spawner = refs.SpawnManager;
-        foreach (var list in new[] { spawner.Level1Prefab, spawner.Level2Prefab, spawner.Level3Prefab, spawner.Level4Prefab, spawner.Level5Prefab, spawner.Level6Prefab })
+        foreach (var list in enemies.Sectors)
         {
             foreach (var entry in list)
             {

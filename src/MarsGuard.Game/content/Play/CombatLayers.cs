@@ -14,27 +14,29 @@ public static class CombatLayers
     public const int PlayerBullets = 11;
     public const int EnemyBullets = 12;
 
-    /// <summary>Puts the layer settings on the managers and the soldier, the drones and the ship on their layers.</summary>
-    public static void Build(PlaySceneRefs refs)
+    /// <summary>Puts the soldier, the drones and the ship on their layers.</summary>
+    public static void Build(PlayerCast cast, SceneObject ship)
     {
-        refs.Managers.AddComponent(new CollisionLayers
-        {
-            layers =
-            [
-                new() { index = Players, name = "Players" },
-                new() { index = Ship, name = "Ship" },
-                new() { index = Enemies, name = "Enemies" },
-                new() { index = PlayerBullets, name = "PlayerBullets" },
-                new() { index = EnemyBullets, name = "EnemyBullets" },
-            ],
-            apart = Apart(),
-        });
-        foreach (var player in refs.Players)
+        foreach (var player in cast.Players)
         {
             player.Layer = Players;
         }
-        refs.Ship.Layer = Ship;
+        ship.Layer = Ship;
     }
+
+    /// <summary>The layer settings of a battle, which the managers carry.</summary>
+    public static CollisionLayers Settings() => new()
+    {
+        layers =
+        [
+            new() { index = Players, name = "Players" },
+            new() { index = Ship, name = "Ship" },
+            new() { index = Enemies, name = "Enemies" },
+            new() { index = PlayerBullets, name = "PlayerBullets" },
+            new() { index = EnemyBullets, name = "EnemyBullets" },
+        ],
+        apart = Apart(),
+    };
 
     private static CollisionLayers.Apart[] Apart()
     {

@@ -18,29 +18,25 @@ public static class DronesModule
     // box (−8 to 7 across, −9 to 1 up) keeps the drones around him rather than under the ground.
     private static readonly Vector3[] ReferenceOffsets = [new(-2.5f, 7f, 0f), new(3f, 8f, 0f)];
 
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(PlayerCast cast, SceneObject enemyParent)
     {
         var explosion = Explosion();
         var drone = 0;
-        foreach (var player in refs.Players)
+        foreach (var player in cast.Drones)
         {
-            var fly = player.GetComponent<DroneFly>();
-            if (fly is null)
-            {
-                continue;
-            }
-            var reference = new SceneObject("DroneRef" + (drone + 1), refs.Soldier);
+            var fly = player.GetRequired<DroneFly>();
+            var reference = new SceneObject("DroneRef" + (drone + 1), cast.Soldier);
             reference.Transform.LocalPosition = ReferenceOffsets[drone % ReferenceOffsets.Length];
             fly.refTarget = reference.Transform;
             fly.speed = Speed;
             fly.droneExplosion = explosion;
             player.AddComponent(new HitColor());
-            Gun(player, refs);
+            Gun(player, enemyParent);
             drone++;
         }
     }
 
-    private static void Gun(SceneObject drone, PlaySceneRefs refs)
+    private static void Gun(SceneObject drone, SceneObject enemyParent)
     {
         var gun = new SceneObject("Gun", drone);
         gun.Transform.LocalPosition = new Vector3(0.1f, -0.2f, 0f);
@@ -73,7 +69,7 @@ public static class DronesModule
         {
             projectile = WeaponTuning.DroneBolt.Tag,
             muzzle = [muzzle.Transform],
-            EnemyParent = refs.EnemyParent.Transform,
+            EnemyParent = enemyParent.Transform,
             muzzleFlash = flash,
         });
     }

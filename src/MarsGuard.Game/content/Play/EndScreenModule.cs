@@ -5,6 +5,11 @@ using MarsGuard.Game.Content.Sounds;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="EndScreenModule"/> builds.</summary>
+/// <param name="EndLevel">The end-of-level screen.</param>
+/// <param name="Unlock">The unlock message beside it.</param>
+public sealed record EndScreenParts(EndLevelHandler EndLevel, UnlockManager Unlock);
+
 /// <summary>
 /// The end-of-level screen (outcome, the three money figures, next, retry, menu, exit and the shop) and, beside
 /// it, the unlock message with the picture of the new item and of the button that uses it.
@@ -16,15 +21,15 @@ public static class EndScreenModule
 
     private const float CardSlideTime = 0.35f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static EndScreenParts Build(SceneObject menusCanvas, UIManager hud)
     {
-        var window = BuildEndScreen(refs);
-        BuildUnlockMessage(refs, window);
+        var end = BuildEndScreen(menusCanvas, hud);
+        return new EndScreenParts(end, BuildUnlockMessage(menusCanvas, end.Owner));
     }
 
-    private static SceneObject BuildEndScreen(PlaySceneRefs refs)
+    private static EndLevelHandler BuildEndScreen(SceneObject menusCanvas, UIManager hud)
     {
-        var window = UiKit.Panel(refs.MenusCanvas, "EndLevelPanel", UiKit.Center, new Vector2(-100f, 20f), new Vector2(680f, 540f));
+        var window = UiKit.Panel(menusCanvas, "EndLevelPanel", UiKit.Center, new Vector2(-100f, 20f), new Vector2(680f, 540f));
 
         var success = UiKit.Image(window, "Medal", Color.White, UiKit.Top, new Vector2(0f, -46f), new Vector2(96f, 96f), MenuIconArt.Medal);
         // A failure shows the wreck and, where NEXT would be, a word from the officer, so the screen is not left half empty.
@@ -54,7 +59,7 @@ public static class EndScreenModule
         UiKit.Image(shopFace, "Icon", Color.White, UiKit.Top, new Vector2(0f, 14f), new Vector2(84f, 84f), MenuIconArt.Crate);
         var shopLabel = UiKit.Label(shopFace, "Label", "AMMO SHOP", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(176f, 36f), 24f, Palette.Text, bold: true);
         shopLabel.OutlineColor = Palette.AccentDark;
-        shop.OnClick.Add(refs.Hud.OpenAmmoPanel);
+        shop.OnClick.Add(hud.OpenAmmoPanel);
 
         var buttons = UiKit.Group(window, "Buttons", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(620f, 190f));
         var end = window.AddComponent(new EndLevelHandler
@@ -75,8 +80,7 @@ public static class EndScreenModule
         menu.OnClick.Add(end.OnMenuButtonPressed);
         var exit = UiKit.Button(buttons, "Exit", "EXIT", UiKit.BottomRight, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(end.OnPlayerExitButtonPressed);
-        refs.EndLevelPanel = end;
-        return window;
+        return end;
     }
 
     // One line of the money figures: a caption on the left, the amount on the right; returns the amount.
@@ -93,9 +97,9 @@ public static class EndScreenModule
     // A card beside the end screen: a ribbon, the item on a burst of light, its name, and the HUD button that uses
     // it. The card hangs on the end screen, so that leaving the screen takes it away even before its 5 s are up;
     // the component stays on an object of its own that is never hidden, so its first run always comes.
-    private static void BuildUnlockMessage(PlaySceneRefs refs, SceneObject window)
+    private static UnlockManager BuildUnlockMessage(SceneObject menusCanvas, SceneObject window)
     {
-        var root = new SceneObject("UnlockMessage", refs.MenusCanvas);
+        var root = new SceneObject("UnlockMessage", menusCanvas);
         root.AddComponent(new AudioSource { Clip = MenuSounds.Unlock, Volume = Tuning.EffectsVolume });
 
         var card = UiKit.Panel(window, "UnlockCard", UiKit.Right, new Vector2(380f, 0f), new Vector2(280f, 540f), Palette.PanelDeep);
@@ -126,7 +130,7 @@ public static class EndScreenModule
             UiKit.Label(picture.Owner, "Caption", captions[i], UiKit.Bottom, new Vector2(0f, 26f), new Vector2(140f, 26f), 20f, Palette.Text, bold: true);
         }
 
-        refs.UnlockMessage = root.AddComponent(new UnlockManager
+        return root.AddComponent(new UnlockManager
         {
             uiObjects = card,
             MessageText = text,

@@ -2,6 +2,11 @@ using MarsGuard.Engine;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="EnemiesModule"/> builds for the wave spawner.</summary>
+/// <param name="Sectors">The enemy lists of sectors 1 to 6, at indexes 0 to 5.</param>
+/// <param name="BlueFlash">The flash left where a creature is taken away.</param>
+public sealed record EnemyLists(SpawnManager.EnemyPrefab[][] Sectors, SceneObject BlueFlash);
+
 /// <summary>
 /// The wave spawner's content: the six enemy lists, its spawn points and the blue flash. Every list holds the
 /// creature types its sector's levels draw from, in the same order: 0 the crawler packs, 1 the stinger swarms,
@@ -13,17 +18,11 @@ public static class EnemiesModule
     /// <summary>Types each sector's levels can draw: 0–2 in sectors 1 to 3, 0–3 in sector 4, 0–5 in sector 5.</summary>
     public static readonly int[] TypesPerSector = [3, 3, 3, 4, 6];
 
-    public static void Build(PlaySceneRefs refs)
+    public static EnemyLists Build()
     {
-        var spawner = refs.SpawnManager;
-        spawner.groundSpawnPoints = refs.EnemySpawnPoints;
-        spawner.blueFlashPrefab = CreatureKit.BlueFlash;
-        spawner.Level1Prefab = List(1);
-        spawner.Level2Prefab = List(2);
-        spawner.Level3Prefab = List(3);
-        spawner.Level4Prefab = List(4);
-        spawner.Level5Prefab = List(5);
-        spawner.Level6Prefab = spawner.Level5Prefab;
+        var blueFlash = CreatureKit.BlueFlash;
+        var fifth = List(5);
+        return new EnemyLists([List(1), List(2), List(3), List(4), fifth, fifth], blueFlash);
     }
 
     /// <summary>The enemy list of a sector.</summary>

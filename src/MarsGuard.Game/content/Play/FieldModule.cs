@@ -4,6 +4,23 @@ using MarsGuard.Game.Content.Art;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="FieldModule"/> builds.</summary>
+/// <param name="Camera">The main camera, under its rig.</param>
+/// <param name="Field">The root of everything in the world.</param>
+/// <param name="Backdrops">Parent of the backdrops: child 0 for the briefing, child k for sector k.</param>
+/// <param name="Ground">The ground the ship, the soldier and the creatures stand on.</param>
+/// <param name="EnemyParent">Parent of exactly the creatures present.</param>
+/// <param name="CoinsParent">Parent of every coin drop.</param>
+/// <param name="EnemySpawnPoints">Where creatures appear.</param>
+public sealed record BattleField(
+    Camera Camera,
+    SceneObject Field,
+    SceneObject Backdrops,
+    Transform Ground,
+    SceneObject EnemyParent,
+    SceneObject CoinsParent,
+    Transform[] EnemySpawnPoints);
+
 /// <summary>The camera and the battlefield: the six backdrops, the ground, the creatures' and coins' parents, the spawn points.</summary>
 public static class FieldModule
 {
@@ -13,22 +30,21 @@ public static class FieldModule
     /// <summary>Number of creature spawn points: the largest group needs one each.</summary>
     public const int EnemySpawnPointCount = 12;
 
-    public static void Build(PlaySceneRefs refs)
+    public static BattleField Build(Scene scene)
     {
-        var scene = refs.Scene;
         // The camera sits under a rig: the shake moves the camera about its rest, anything that follows moves the rig.
         var rig = scene.Create("CameraRig");
         var cameraObject = scene.Create("Main Camera", rig);
-        refs.Camera = cameraObject.AddComponent(new Camera { OrthographicSize = Tuning.CameraSize, BackgroundColor = Palette.SkyTop });
+        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = Tuning.CameraSize, BackgroundColor = Palette.SkyTop });
 
-        refs.Field = scene.Create("Field");
+        var field = scene.Create("Field");
         var worldHeight = 2f * Tuning.CameraSize;
         var worldWidth = worldHeight * Screen.Width / Screen.Height;
 
-        refs.Backdrops = new SceneObject("FightingBackground", refs.Field);
+        var backdrops = new SceneObject("FightingBackground", field);
         for (var i = 0; i < 6; i++)
         {
-            var backdrop = new SceneObject(i == 0 ? "Briefing" : "Sector" + i, refs.Backdrops);
+            var backdrop = new SceneObject(i == 0 ? "Briefing" : "Sector" + i, backdrops);
             backdrop.AddComponent(new SpriteRenderer
             {
                 Sprite = BackdropArt.Get(i, worldWidth, worldHeight),
@@ -38,21 +54,21 @@ public static class FieldModule
             backdrop.SetActive(i == 1);
         }
 
-        var ground = new SceneObject("Ground", refs.Field);
+        var ground = new SceneObject("Ground", field);
         ground.Transform.LocalPosition = new Vector3(0f, GroundY, 0f);
-        refs.Ground = ground.Transform;
 
-        refs.EnemyParent = new SceneObject("Enemies", refs.Field);
-        refs.CoinsParent = new SceneObject("Coins", refs.Field);
+        var enemies = new SceneObject("Enemies", field);
+        var coins = new SceneObject("Coins", field);
 
-        var spawnPoints = new SceneObject("EnemySpawnPoints", refs.Field);
-        refs.EnemySpawnPoints = new Transform[EnemySpawnPointCount];
+        var spawnPoints = new SceneObject("EnemySpawnPoints", field);
+        var points = new Transform[EnemySpawnPointCount];
         for (var i = 0; i < EnemySpawnPointCount; i++)
         {
             var point = new SceneObject("Point" + i, spawnPoints);
             // Just off the right edge of the view, staggered so a group does not arrive in one file.
             point.Transform.LocalPosition = new Vector3(worldWidth / 2f + 1.5f + i * 1.3f, GroundY, 0f);
-            refs.EnemySpawnPoints[i] = point.Transform;
+            points[i] = point.Transform;
         }
+        return new BattleField(camera, field, backdrops, ground.Transform, enemies, coins, points);
     }
 }

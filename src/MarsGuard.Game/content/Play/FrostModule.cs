@@ -6,9 +6,9 @@ namespace MarsGuard.Game.Content.Play;
 /// <summary>The frost field's voice: the icy burst where an ice round shatters also crackles.</summary>
 public static class FrostModule
 {
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(ObjectPoolManager pools)
     {
-        foreach (var pool in refs.Pools.pools)
+        foreach (var pool in pools.pools)
         {
             if (pool.tag == WeaponTuning.IceHit)
             {

@@ -8,14 +8,11 @@ namespace MarsGuard.Game.Content.Play;
 /// </summary>
 public static class HitBoxesModule
 {
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(PlayerCast cast)
     {
-        foreach (var player in refs.Players)
+        foreach (var drone in cast.Drones)
         {
-            if (player.GetComponent<DroneFly>() is not null)
-            {
-                player.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
-            }
+            drone.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
         }
     }
 }

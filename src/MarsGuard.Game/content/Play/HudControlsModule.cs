@@ -10,25 +10,34 @@ namespace MarsGuard.Game.Content.Play;
 /// </summary>
 public static class HudControlsModule
 {
-    public static void Build(PlaySceneRefs refs)
+    /// <summary>Builds the rest of the HUD and the HUD's component, which it returns.</summary>
+    public static UIManager Build(HudParts parts)
     {
-        var hud = refs.Hud;
-        BuildGunPanel(refs, hud);
-        BuildShopButton(refs, hud);
+        var (icons, ammo) = BuildGunPanel(parts.GamePlayButtons);
+        var shop = BuildShopButton(parts.GamePlayButtons);
 
-        hud.HumanAidTalley = refs.FirstAidButton.FindRequired("Text").GetRequired<UiText>();
-        hud.ShipRepairTalley = refs.ShipRepairButton.FindRequired("Text").GetRequired<UiText>();
-        refs.GunSwapButton.GetRequired<UiButton>().OnClick.Add(hud.setGunSwapFlag);
-        refs.FirstAidButton.GetRequired<UiButton>().OnClick.Add(hud.OnHumanAidPressed);
-        refs.ShipRepairButton.GetRequired<UiButton>().OnClick.Add(hud.OnShipRepairPressed);
+        // The HUD's component sits on the canvas, which is never hidden: the gameplay buttons under it come and go.
+        var hud = parts.Canvas.AddComponent(new UIManager
+        {
+            gunParent = icons,
+            Ammo = ammo,
+            HumanAidTalley = parts.FirstAidButton.FindRequired("Text").GetRequired<UiText>(),
+            ShipRepairTalley = parts.ShipRepairButton.FindRequired("Text").GetRequired<UiText>(),
+        });
+        parts.PauseButton.OnClick.Add(hud.SetPause);
+        shop.OnClick.Add(hud.OpenAmmoPanel);
+        parts.GunSwapButton.GetRequired<UiButton>().OnClick.Add(hud.setGunSwapFlag);
+        parts.FirstAidButton.GetRequired<UiButton>().OnClick.Add(hud.OnHumanAidPressed);
+        parts.ShipRepairButton.GetRequired<UiButton>().OnClick.Add(hud.OnShipRepairPressed);
 
-        GuardButtons(refs.GamePlayButtons);
+        GuardButtons(parts.GamePlayButtons);
+        return hud;
     }
 
     // Top left, beside the pause button: the icon of the gun in hand over a dark slot, and its rounds.
-    private static void BuildGunPanel(PlaySceneRefs refs, UIManager hud)
+    private static (SceneObject Icons, UiText Ammo) BuildGunPanel(SceneObject group)
     {
-        var panel = UiKit.Panel(refs.GamePlayButtons, "GunPanel", UiKit.TopLeft, new Vector2(96f, 12f), new Vector2(250f, 64f), Palette.PanelDeep);
+        var panel = UiKit.Panel(group, "GunPanel", UiKit.TopLeft, new Vector2(96f, 12f), new Vector2(250f, 64f), Palette.PanelDeep);
         panel.GetRequired<UiImage>().RaycastTarget = false;
         var slot = UiKit.Image(panel, "Slot", Palette.Panel, UiKit.Left, new Vector2(8f, 0f), new Vector2(120f, 50f));
         var icons = UiKit.Group(slot.Owner, "Guns", UiKit.Center, Vector2.Zero, new Vector2(112f, 52f));
@@ -42,22 +51,18 @@ public static class HudControlsModule
         UiKit.Image(panel, "Bullet", Palette.Gold, UiKit.Left, new Vector2(138f, 0f), new Vector2(10f, 26f));
         var ammo = UiKit.Label(panel, "Ammo", "100", UiKit.Right, new Vector2(-12f, 0f), new Vector2(90f, 44f), 32f, Palette.Gold, bold: true, HorizontalAlign.Right);
         ammo.OutlineColor = Palette.PanelDeep;
-        hud.gunParent = icons;
-        hud.Ammo = ammo;
-        refs.GunIcons = icons;
-        refs.AmmoLabel = ammo;
+        return (icons, ammo);
     }
 
     // Under the money, where the player looks for what coins buy.
-    private static void BuildShopButton(PlaySceneRefs refs, UIManager hud)
+    private static UiButton BuildShopButton(SceneObject group)
     {
-        var button = UiKit.Button(refs.GamePlayButtons, "ShopButton", "", UiKit.TopRight, new Vector2(-16f, 76f), new Vector2(140f, 58f), ButtonStyle.Primary);
+        var button = UiKit.Button(group, "ShopButton", "", UiKit.TopRight, new Vector2(-16f, 76f), new Vector2(140f, 58f), ButtonStyle.Primary);
         var face = button.Owner.FindRequired("Face");
         UiKit.Image(face, "Icon", Color.White, UiKit.Left, new Vector2(8f, 0f), new Vector2(42f, 42f), MenuIconArt.Crate);
         var label = UiKit.Label(face, "Label", "SHOP", UiKit.Right, new Vector2(-12f, 1f), new Vector2(74f, 36f), 24f, Palette.Text, bold: true);
         label.OutlineColor = Palette.AccentDark;
-        button.OnClick.Add(hud.OpenAmmoPanel);
-        refs.ShopButton = button.Owner;
+        return button;
     }
 
     private static void GuardButtons(SceneObject group)

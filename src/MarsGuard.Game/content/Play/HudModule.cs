@@ -4,6 +4,29 @@ using MarsGuard.Game.Content.Art;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="HudModule"/> builds.</summary>
+/// <param name="Canvas">The HUD's canvas, never hidden: the HUD's component goes there.</param>
+/// <param name="GamePlayButtons">The group of in-battle controls, which comes and goes.</param>
+/// <param name="EnemyProgressBar">The wave bar.</param>
+/// <param name="Score">The money label.</param>
+/// <param name="PauseButton">The pause button.</param>
+/// <param name="ButtonsPanel">The sliding panel of battle buttons.</param>
+/// <param name="TurretButton">The turret's button.</param>
+/// <param name="GunSwapButton">The gun-swap button.</param>
+/// <param name="FirstAidButton">The first-aid button, with its stock in "Text".</param>
+/// <param name="ShipRepairButton">The ship-repair button, with its stock in "Text".</param>
+public sealed record HudParts(
+    SceneObject Canvas,
+    SceneObject GamePlayButtons,
+    UiImage EnemyProgressBar,
+    UiText Score,
+    UiButton PauseButton,
+    Animator ButtonsPanel,
+    SceneObject TurretButton,
+    SceneObject GunSwapButton,
+    SceneObject FirstAidButton,
+    SceneObject ShipRepairButton);
+
 /// <summary>
 /// The battle HUD: the enemy wave bar, the money label, the pause button and the sliding panel of the turret,
 /// gun-swap, first-aid and ship-repair buttons.
@@ -15,54 +38,55 @@ public static class HudModule
 
     private const float KitButtonSize = 104f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static HudParts Build(Scene scene)
     {
-        refs.HudCanvas = UiKit.Canvas(refs.Scene, "HudCanvas", 10);
-        // The HUD's component sits on the canvas, which is never hidden: the gameplay buttons under it come and go.
-        refs.Hud = refs.HudCanvas.AddComponent(new UIManager());
-        var group = UiKit.Fill(refs.HudCanvas, "GamePlayButtons");
-        refs.GamePlayButtons = group;
+        var canvas = UiKit.Canvas(scene, "HudCanvas", 10);
+        var group = UiKit.Fill(canvas, "GamePlayButtons");
 
-        BuildWaveBar(refs, group);
-        BuildMoney(refs, group);
-        BuildPauseButton(refs, group);
-        BuildButtonsPanel(refs, group);
+        var waves = BuildWaveBar(group);
+        var score = BuildMoney(group);
+        var pause = BuildPauseButton(group);
+        var (panel, turret, swap, aid, repair) = BuildButtonsPanel(group);
+        return new HudParts(canvas, group, waves, score, pause, panel, turret, swap, aid, repair);
     }
 
-    private static void BuildWaveBar(PlaySceneRefs refs, SceneObject group)
+    private static UiImage BuildWaveBar(SceneObject group)
     {
         var frame = UiKit.Panel(group, "EnemyProgress", UiKit.Top, new Vector2(0f, 12f), new Vector2(440f, 56f));
+        // A gauge takes no input: a press on it aims at the flyer behind it.
+        frame.GetRequired<UiImage>().RaycastTarget = false;
         UiKit.Label(frame, "Caption", "WAVES", UiKit.Left, new Vector2(14f, 0f), new Vector2(90f, 40f), 22f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
-        refs.EnemyProgressBar = UiKit.ProgressBar(frame, "EnemyProgressBar", UiKit.Right, new Vector2(-14f, 0f), new Vector2(320f, 26f), Palette.Danger);
+        return UiKit.ProgressBar(frame, "EnemyProgressBar", UiKit.Right, new Vector2(-14f, 0f), new Vector2(320f, 26f), Palette.Danger);
     }
 
-    private static void BuildMoney(PlaySceneRefs refs, SceneObject group)
+    private static UiText BuildMoney(SceneObject group)
     {
         var frame = UiKit.Panel(group, "Money", UiKit.TopRight, new Vector2(-16f, 12f), new Vector2(210f, 56f));
+        frame.GetRequired<UiImage>().RaycastTarget = false;
         UiKit.Image(frame, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(40f, 40f), IconArt.Coin);
-        refs.Score = UiKit.Label(frame, "Score", "0", UiKit.Right, new Vector2(-14f, 0f), new Vector2(140f, 40f), 30f, Palette.Gold, bold: true, HorizontalAlign.Right);
+        return UiKit.Label(frame, "Score", "0", UiKit.Right, new Vector2(-14f, 0f), new Vector2(140f, 40f), 30f, Palette.Gold, bold: true, HorizontalAlign.Right);
     }
 
-    private static void BuildPauseButton(PlaySceneRefs refs, SceneObject group)
+    private static UiButton BuildPauseButton(SceneObject group)
     {
         var button = UiKit.Button(group, "PauseButton", "", UiKit.TopLeft, new Vector2(16f, 12f), new Vector2(68f, 64f), ButtonStyle.Secondary);
         Icon(button.Owner, IconArt.Pause, 40f);
-        button.OnClick.Add(refs.Hud.SetPause);
         // Pressable only while the players are in; the battle sequence opens it.
         button.Interactable = false;
-        refs.PauseButton = button.Owner;
+        return button;
     }
 
-    private static void BuildButtonsPanel(PlaySceneRefs refs, SceneObject group)
+    private static (Animator Panel, SceneObject Turret, SceneObject Swap, SceneObject Aid, SceneObject Repair) BuildButtonsPanel(SceneObject group)
     {
         var panel = UiKit.Group(group, "ButtonsPanel", UiKit.Right, new Vector2(-14f, 30f), new Vector2(KitButtonSize + 16f, 4f * (KitButtonSize + 14f)));
         panel.AddComponent(new UiSlide());
-        refs.ButtonsPanel = panel.AddComponent(new Animator { Controller = SlideController() });
+        var slide = panel.AddComponent(new Animator { Controller = SlideController() });
 
-        refs.TurretButton = KitButton(panel, "SpaceShipGun", "TURRET", IconArt.Turret, 0, count: false);
-        refs.GunSwapButton = KitButton(panel, "GunSwapButton", "SWAP", IconArt.GunSwap, 1, count: false);
-        refs.FirstAidButton = KitButton(panel, "HumanAid", "AID", IconArt.FirstAid, 2, count: true);
-        refs.ShipRepairButton = KitButton(panel, "ShipRepair", "REPAIR", IconArt.Repair, 3, count: true);
+        var turret = KitButton(panel, "SpaceShipGun", "TURRET", IconArt.Turret, 0, count: false);
+        var swap = KitButton(panel, "GunSwapButton", "SWAP", IconArt.GunSwap, 1, count: false);
+        var aid = KitButton(panel, "HumanAid", "AID", IconArt.FirstAid, 2, count: true);
+        var repair = KitButton(panel, "ShipRepair", "REPAIR", IconArt.Repair, 3, count: true);
+        return (slide, turret, swap, aid, repair);
     }
 
     // A square button with an icon and a caption; the kit buttons also carry their stock in a badge named "Text".

@@ -4,6 +4,11 @@ using MarsGuard.Game.Content.Art;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="JoysticksModule"/> builds.</summary>
+/// <param name="Move">The floating move stick the soldier flies by.</param>
+/// <param name="Fire">The sticky fire stick that follows the aiming finger.</param>
+public sealed record Joysticks(JoystickBase Move, FloatingStickyJoystick Fire);
+
 /// <summary>
 /// The two on-screen joysticks of a battle, on a canvas of their own under the HUD buttons (so a button always
 /// wins a press): the floating move stick on the left, which the soldier flies by, and the sticky fire stick on
@@ -23,10 +28,10 @@ public static class JoysticksModule
 
     private const float KnobSize = 70f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static Joysticks Build(SceneObject gamePlayButtons)
     {
         // Shown and hidden with the rest of the battle controls; drawn and hit below the HUD's own canvas.
-        var controls = new SceneObject("Joysticks", refs.GamePlayButtons);
+        var controls = new SceneObject("Joysticks", gamePlayButtons);
         controls.AddComponent(new UiCanvas { SortOrder = 5 });
 
         var moveFrom = new Vector2(0f, 200f);
@@ -39,11 +44,10 @@ public static class JoysticksModule
         var fireArea = Area(controls, "FireArea", new Vector2(660f, 150f), new Vector2(1280f, 720f));
         var (fireBack, fireKnob) = Stick(fireArea, FireRest, SupportArt.FireKnob);
         var fire = fireArea.AddComponent(new FloatingStickyJoystick { Background = fireBack, Handle = fireKnob });
+        // The fire stick only follows the aiming finger: a press on its area is still a press on the field.
+        fireArea.AddComponent(new UiFieldArea());
 
-        refs.MoveJoystick = move;
-        refs.FireJoystick = fire;
-        refs.GameManager.localMoveJoystick = move;
-        refs.GameManager.localShootJoystick = fire;
+        return new Joysticks(move, fire);
     }
 
     private static Vector2 Half(float size) => new(size / 2f, size / 2f);

@@ -13,9 +13,8 @@ public static class MenuDroneModule
     /// <summary>The drone's reference point on the canvas: it drifts up to 600 to its left, 200 to its right and 100 below.</summary>
     public static readonly Vector2 Reference = new(1060f, 110f);
 
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(SceneObject background)
     {
-        var background = refs.BackGroundPanel;
         var reference = UiKit.Group(background, "DroneRef", UiKit.TopLeft, Reference, Vector2.Zero);
 
         var drone = UiKit.Image(background, "MenuDrone", Color.White, UiKit.TopLeft, Reference, new Vector2(104f, 74f), CharacterArt.Drone);

@@ -11,10 +11,10 @@ public static class NoticeModule
     /// <summary>How far above its resting place the strip waits, in canvas units.</summary>
     public const float RaisedOffset = 240f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static NoticeManager Build(Scene scene)
     {
-        refs.NoticeCanvas = UiKit.Canvas(refs.Scene, "NoticeCanvas", 20);
-        var strip = UiKit.Panel(refs.NoticeCanvas, "NoticeStrip", UiKit.Top, new Vector2(0f, 80f), new Vector2(780f, 124f), Palette.PanelDeep);
+        var canvas = UiKit.Canvas(scene, "NoticeCanvas", 20);
+        var strip = UiKit.Panel(canvas, "NoticeStrip", UiKit.Top, new Vector2(0f, 80f), new Vector2(780f, 124f), Palette.PanelDeep);
         // The strip shows messages; it must not swallow presses aimed at the battlefield below it.
         strip.GetRequired<UiImage>().RaycastTarget = false;
         strip.AddComponent(new UiSlide());
@@ -30,7 +30,7 @@ public static class NoticeModule
         var text = UiKit.Label(strip, "MessageText", "", UiKit.Left, new Vector2(144f, 0f), new Vector2(620f, 104f), 28f, Palette.Text, bold: true, HorizontalAlign.Left);
         text.MinFontSize = 16f;
 
-        refs.Notice = strip.AddComponent(new NoticeManager
+        return strip.AddComponent(new NoticeManager
         {
             MessageText = text,
             Officer = officer.Owner,

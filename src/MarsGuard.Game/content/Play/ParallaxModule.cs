@@ -17,9 +17,8 @@ public static class ParallaxModule
     /// </summary>
     public const float Smoothing = 60f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(SceneObject backdrops)
     {
-        var backdrops = refs.Backdrops;
         for (var i = 0; i < backdrops.ChildCount; i++)
         {
             var backdrop = backdrops.GetChild(i);

@@ -5,7 +5,9 @@ using MarsGuard.Game.Content.Sounds;
 namespace MarsGuard.Game.Content.Play;
 
 /// <summary>
-/// Builds the play scene "SampleScene" from its modules, in order, then hands what they made to the managers.
+/// Builds the play scene "SampleScene" from its modules. Each module returns a record of what it built, and a
+/// later module gets exactly the parts it needs, so a module cannot run before what it reads exists. The managers
+/// come last, with every reference they hold given at their creation; the scene check then finds any still unset.
 /// A new kind of content gets a module of its own here rather than growing one of the others.
 /// </summary>
 public static class PlaySceneBuilder
@@ -15,86 +17,109 @@ public static class PlaySceneBuilder
 
     public static void Build(Scene scene, GameOptions options)
     {
-        var refs = new PlaySceneRefs(scene, options);
-        CreateManagers(refs);
-        FieldModule.Build(refs);
-        CameraRigModule.Build(refs);
-        ParallaxModule.Build(refs);
-        ShipModule.Build(refs);
-        PlayersModule.Build(refs);
-        CombatLayers.Build(refs);
-        HitBoxesModule.Build(refs);
-        PoolModule.Build(refs);
-        FrostModule.Build(refs);
-        EnemiesModule.Build(refs);
-        CoinsModule.Build(refs);
-        HudModule.Build(refs);
-        HudControlsModule.Build(refs);
-        NoticeModule.Build(refs);
-        SaveMeModule.Build(refs);
-        ShopModule.Build(refs);
-        PauseModule.Build(refs);
-        MenusModule.Build(refs);
-        SelectionModule.Build(refs);
-        EndScreenModule.Build(refs);
-        TurretModule.Build(refs);
-        DronesModule.Build(refs);
-        JoysticksModule.Build(refs);
-        MenuDroneModule.Build(refs);
-        BriefingModule.Build(refs);
-        DesktopHabitsModule.Build(refs);
-        Wire(refs);
-    }
-
-    // The managers come first so that the modules can bind buttons to them.
-    private static void CreateManagers(PlaySceneRefs refs)
-    {
-        var managers = refs.Scene.Create("Managers");
-        refs.Managers = managers;
-        refs.UiManager = managers.AddComponent(new NWUIManager());
-        refs.SceneManager = managers.AddComponent(new NWSceneManager());
-        refs.GameManager = managers.AddComponent(new GameManager());
-        refs.SpawnManager = managers.AddComponent(new SpawnManager());
-        refs.AdManager = managers.AddComponent(AdsContent.Manager(refs.Options));
-        managers.AddComponent(new NewBehaviourScript());
-
-        var sound = refs.Scene.Create("SoundManager");
-        sound.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume });
-        refs.SoundManager = sound.AddComponent(new SoundManager { buttonAudio = SoundBank.Click, ExplosionSound = SoundBank.Explosion });
-
-        if (refs.Options.DebugKeys)
+        // The managers' object and the sound manager lead the scene, so they are created and first run before the
+        // rest; the managers' own components are added once what they hold is built.
+        var managers = scene.Create("Managers");
+        var ads = AdsContent.Manager(options);
+        var sound = BuildSoundManager(scene);
+        if (options.DebugKeys)
         {
-            refs.Scene.Create("DebugKeys").AddComponent(new PicsScrpit());
+            scene.Create("DebugKeys").AddComponent(new PicsScrpit());
         }
+
+        var field = FieldModule.Build(scene);
+        var rig = CameraRigModule.Build(field.Camera);
+        ParallaxModule.Build(field.Backdrops);
+        var ship = ShipModule.Build(field.Field);
+        var cast = PlayersModule.Build(field.Field, rig.Rig);
+        CombatLayers.Build(cast, ship.Ship);
+        HitBoxesModule.Build(cast);
+        var pools = PoolModule.Build(scene);
+        FrostModule.Build(pools);
+        var enemies = EnemiesModule.Build();
+        CoinsModule.Build(field.CoinsParent, enemies);
+        var hudParts = HudModule.Build(scene);
+        var hud = HudControlsModule.Build(hudParts);
+        NoticeModule.Build(scene);
+        SaveMeModule.Build(scene);
+        ShopModule.Build(scene);
+        PauseModule.Build(scene, hudParts.PauseButton);
+        var menus = MenusModule.Build(scene);
+        var selection = SelectionModule.Build(menus.Canvas);
+        var endScreen = EndScreenModule.Build(menus.Canvas, hud);
+        TurretModule.Build(ship.Turret, field.EnemyParent, hudParts.TurretButton);
+        DronesModule.Build(cast, field.EnemyParent);
+        var sticks = JoysticksModule.Build(hudParts.GamePlayButtons);
+        MenuDroneModule.Build(menus.BackGroundPanel);
+        BriefingModule.Build(selection.Briefing, menus, sound);
+        DesktopHabitsModule.Build(scene);
+
+        AddManagers(managers, field, cast, hudParts, menus, endScreen, enemies, sticks, ads);
     }
 
-    private static void Wire(PlaySceneRefs refs)
+    private static SoundManager BuildSoundManager(Scene scene)
     {
-        var ui = refs.UiManager;
-        ui.EnemyProgressBar = refs.EnemyProgressBar;
-        ui.EndLevelPanel = refs.EndLevelPanel;
-        ui.BackGroundPanel = refs.BackGroundPanel;
-        ui.GamePlayButtons = refs.GamePlayButtons;
-        ui.LevelSelector = refs.LevelSelector;
-        ui.FightingBackground = refs.Backdrops;
-        ui.SpaceShipGun = refs.TurretButton;
-        ui.gunSwapButton = refs.GunSwapButton;
-        ui.ShipRepair = refs.ShipRepairButton;
-        ui.HumanAid = refs.FirstAidButton;
-        ui.PauseButton = refs.PauseButton;
-        ui.ButtonsPanel = refs.ButtonsPanel;
-        ui.Score = refs.Score;
+        var sound = scene.Create("SoundManager");
+        sound.AddComponent(new AudioSource { Volume = Tuning.EffectsVolume });
+        return sound.AddComponent(new SoundManager { buttonAudio = SoundBank.Click, ExplosionSound = SoundBank.Explosion });
+    }
 
-        var battle = refs.SceneManager;
-        battle.playerSpawnLocations = refs.PlayerSpawnPoints;
-        battle.spawnEffect = refs.SpawnEffect;
-
-        var cast = refs.GameManager;
-        cast.CoinsParent = refs.CoinsParent;
-        cast.players = new List<SceneObject>(refs.Players);
-        cast.Player = refs.Soldier;
-        cast.Ground = refs.Ground;
-
-        refs.SpawnManager.GroundEnemyParents = refs.EnemyParent;
+    private static void AddManagers(
+        SceneObject managers,
+        BattleField field,
+        PlayerCast cast,
+        HudParts hud,
+        MenuParts menus,
+        EndScreenParts endScreen,
+        EnemyLists enemies,
+        Joysticks sticks,
+        AdManager ads)
+    {
+        managers.AddComponent(new NWUIManager
+        {
+            EnemyProgressBar = hud.EnemyProgressBar,
+            EndLevelPanel = endScreen.EndLevel,
+            BackGroundPanel = menus.BackGroundPanel,
+            GamePlayButtons = hud.GamePlayButtons,
+            LevelSelector = menus.LevelSelector,
+            FightingBackground = field.Backdrops,
+            SpaceShipGun = hud.TurretButton,
+            gunSwapButton = hud.GunSwapButton,
+            ShipRepair = hud.ShipRepairButton,
+            HumanAid = hud.FirstAidButton,
+            PauseButton = hud.PauseButton.Owner,
+            ButtonsPanel = hud.ButtonsPanel,
+            Score = hud.Score,
+        });
+        managers.AddComponent(new NWSceneManager
+        {
+            playerSpawnLocations = cast.SpawnPoints,
+            spawnEffect = cast.SpawnEffect,
+        });
+        managers.AddComponent(new GameManager
+        {
+            CoinsParent = field.CoinsParent,
+            players = new List<SceneObject>(cast.Players),
+            Player = cast.Soldier,
+            Ground = field.Ground,
+            localMoveJoystick = sticks.Move,
+            localShootJoystick = sticks.Fire,
+        });
+        var lists = enemies.Sectors;
+        managers.AddComponent(new SpawnManager
+        {
+            Level1Prefab = lists[0],
+            Level2Prefab = lists[1],
+            Level3Prefab = lists[2],
+            Level4Prefab = lists[3],
+            Level5Prefab = lists[4],
+            Level6Prefab = lists[5],
+            groundSpawnPoints = field.EnemySpawnPoints,
+            GroundEnemyParents = field.EnemyParent,
+            blueFlashPrefab = enemies.BlueFlash,
+        });
+        managers.AddComponent(ads);
+        managers.AddComponent(new NewBehaviourScript());
+        managers.AddComponent(CombatLayers.Settings());
     }
 }

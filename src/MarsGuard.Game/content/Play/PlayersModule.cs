@@ -4,33 +4,43 @@ using MarsGuard.Game.Content.Art;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="PlayersModule"/> builds.</summary>
+/// <param name="Soldier">The soldier.</param>
+/// <param name="Players">All players in a fixed order: the soldier first, then the drones.</param>
+/// <param name="SpawnPoints">Where player i is placed when brought in.</param>
+/// <param name="SpawnEffect">The template of the effect that beams a player in and out.</param>
+public sealed record PlayerCast(SceneObject Soldier, IReadOnlyList<SceneObject> Players, Transform[] SpawnPoints, SceneObject SpawnEffect)
+{
+    /// <summary>The drones, in cast order.</summary>
+    public IEnumerable<SceneObject> Drones => Players.Where(static p => p.GetComponent<DroneFly>() is not null);
+}
+
 /// <summary>The soldier and the drones, their spawn points beside the ship, and the effect that beams them in and out.</summary>
 public static class PlayersModule
 {
     /// <summary>Full hit points of a drone.</summary>
     public const float DroneHitPoints = 40f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static PlayerCast Build(SceneObject field, SceneObject cameraRig)
     {
-        var spawnPoints = new SceneObject("PlayerSpawnPoints", refs.Field);
+        var spawnPoints = new SceneObject("PlayerSpawnPoints", field);
         var places = new Vector3[1 + Tuning.DroneCount];
         places[0] = new Vector3(-5.5f, FieldModule.GroundY, 0f);
         for (var i = 1; i < places.Length; i++)
         {
             places[i] = new Vector3(-8.5f + i * 3f, FieldModule.GroundY + 4f + (i % 2) * 1.5f, 0f);
         }
-        refs.PlayerSpawnPoints = new Transform[places.Length];
+        var spawnTransforms = new Transform[places.Length];
         for (var i = 0; i < places.Length; i++)
         {
             var point = new SceneObject("Spawn" + i, spawnPoints);
             point.Transform.LocalPosition = places[i];
-            refs.PlayerSpawnPoints[i] = point.Transform;
+            spawnTransforms[i] = point.Transform;
         }
 
-        var players = new SceneObject("Players", refs.Field);
-        var soldier = SoldierModule.Build(refs, players, places[0]);
-        refs.Soldier = soldier;
-        refs.Players.Add(soldier);
+        var players = new SceneObject("Players", field);
+        var soldier = SoldierModule.Build(cameraRig, players, places[0]);
+        var cast = new List<SceneObject> { soldier };
 
         for (var i = 1; i < places.Length; i++)
         {
@@ -39,10 +49,10 @@ public static class PlayersModule
             drone.AddComponent(new SpriteRenderer { Sprite = CharacterArt.Drone, SortingLayer = SortingLayer.Characters, OrderInLayer = 3 });
             drone.AddComponent(new Health { hitPoints = DroneHitPoints, destroyOnDeath = false });
             drone.AddComponent(new DroneFly());
-            refs.Players.Add(drone);
+            cast.Add(drone);
         }
 
-        refs.SpawnEffect = SpawnEffect();
+        return new PlayerCast(soldier, cast, spawnTransforms, SpawnEffect());
     }
 
     // A template: a shower of sparks rising round the player, which removes itself once it has faded.

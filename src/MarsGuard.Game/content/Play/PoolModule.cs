@@ -17,9 +17,9 @@ public static class PoolModule
     public const int IcePool = 24;
     public const int PlasmaPool = 14;
 
-    public static void Build(PlaySceneRefs refs)
+    public static ObjectPoolManager Build(Scene scene)
     {
-        var root = refs.Scene.Create("ObjectPool");
+        var root = scene.Create("ObjectPool");
         var pools = new List<ObjectPoolManager.Pool>();
         foreach (var bullet in WeaponTuning.Pooled)
         {
@@ -29,7 +29,7 @@ public static class PoolModule
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.FlareHit, size = FlarePool, prefab = SparkBurst("HitFlare", blast: true) });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.IceHit, size = IcePool, prefab = IceBurst() });
         pools.Add(new ObjectPoolManager.Pool { tag = WeaponTuning.PlasmaHit, size = PlasmaPool, prefab = PlasmaBurst() });
-        refs.Pools = root.AddComponent(new ObjectPoolManager { pools = pools });
+        return root.AddComponent(new ObjectPoolManager { pools = pools });
     }
 
     /// <summary>

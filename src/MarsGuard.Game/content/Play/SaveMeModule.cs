@@ -13,9 +13,9 @@ public static class SaveMeModule
     /// <summary>The price of a save, as the pay button's label reads.</summary>
     public const string Price = "500";
 
-    public static void Build(PlaySceneRefs refs)
+    public static SaveMePanel Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(refs.Scene, "SaveMeCanvas", 35);
+        var canvas = UiKit.Canvas(scene, "SaveMeCanvas", 35);
         var contents = UiKit.Fill(canvas, "SaveMe");
         UiKit.FillImage(contents, "Scrim", Palette.Scrim.WithAlpha(0.55f), blocker: true);
         var panel = UiKit.Panel(contents, "Window", UiKit.Center, new Vector2(0f, 10f), new Vector2(640f, 460f));
@@ -50,6 +50,6 @@ public static class SaveMeModule
         });
         pay.OnClick.Add(offer.OnCoinsPayButtonPressed);
         watch.OnClick.Add(offer.OnAdButtonPressed);
-        refs.SaveMePanel = offer;
+        return offer;
     }
 }

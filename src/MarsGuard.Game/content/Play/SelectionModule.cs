@@ -4,6 +4,12 @@ using MarsGuard.Game.Content.Art;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="SelectionModule"/> builds.</summary>
+/// <param name="Sectors">The sectors panel.</param>
+/// <param name="Days">The days panel of the chosen sector.</param>
+/// <param name="Briefing">The object the briefing is built on by <see cref="BriefingModule"/>.</param>
+public sealed record SelectionParts(SectorsManager Sectors, SectorManager Days, SceneObject Briefing);
+
 /// <summary>
 /// The two selection panels over the background panel: the sectors, each with its look of Mars, and the days of
 /// the chosen sector with their rewards, the way back and the mission briefing.
@@ -15,16 +21,18 @@ public static class SelectionModule
     private const float DayWidth = 170f;
     private const float DayGap = 20f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static SelectionParts Build(SceneObject menusCanvas)
     {
-        BuildSectorsPanel(refs);
-        BuildDayPanel(refs);
-        BuildBriefing(refs);
+        var sectors = BuildSectorsPanel(menusCanvas);
+        var days = BuildDayPanel(menusCanvas);
+        // The briefing's own panel and component come with the briefing.
+        var briefing = UiKit.Fill(menusCanvas, "Briefing");
+        return new SelectionParts(sectors, days, briefing);
     }
 
-    private static void BuildSectorsPanel(PlaySceneRefs refs)
+    private static SectorsManager BuildSectorsPanel(SceneObject menusCanvas)
     {
-        var window = UiKit.Panel(refs.MenusCanvas, "SectorsPanel", UiKit.Center, new Vector2(0f, 70f), new Vector2(1140f, 440f));
+        var window = UiKit.Panel(menusCanvas, "SectorsPanel", UiKit.Center, new Vector2(0f, 70f), new Vector2(1140f, 440f));
         UiKit.Label(window, "Title", "SELECT SECTOR", UiKit.Top, new Vector2(0f, 16f), new Vector2(600f, 50f), 36f, Palette.Text, bold: true);
         var buttons = UiKit.Group(window, "Buttons", UiKit.Top, new Vector2(0f, 80f), new Vector2(LevelTable.Sectors * (SectorWidth + SectorGap) - SectorGap, 270f));
         var sectors = window.AddComponent(new SectorsManager { backPanel = window.FindRequired("Face"), buttonsParent = buttons });
@@ -41,12 +49,12 @@ public static class SelectionModule
         }
         var exit = UiKit.Button(window, "Exit", "EXIT", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(sectors.OnExitButtonPressed);
-        refs.SectorsPanel = sectors;
+        return sectors;
     }
 
-    private static void BuildDayPanel(PlaySceneRefs refs)
+    private static SectorManager BuildDayPanel(SceneObject menusCanvas)
     {
-        var window = UiKit.Panel(refs.MenusCanvas, "DayPanel", UiKit.Center, new Vector2(0f, 70f), new Vector2(1000f, 420f));
+        var window = UiKit.Panel(menusCanvas, "DayPanel", UiKit.Center, new Vector2(0f, 70f), new Vector2(1000f, 420f));
         var headline = UiKit.Label(window, "Headline", "Sector 1", UiKit.Top, new Vector2(0f, 16f), new Vector2(600f, 54f), 40f, Palette.AccentLight, bold: true);
         headline.OutlineColor = Palette.AccentDark;
         UiKit.Label(window, "Hint", "Hold the landing site until every creature of the day has fallen.", UiKit.Top, new Vector2(0f, 70f), new Vector2(900f, 30f), 20f, Palette.TextDim);
@@ -76,14 +84,7 @@ public static class SelectionModule
         var label = UiKit.Label(face2, "Label", "BRIEFING", UiKit.Right, new Vector2(-12f, 1f), new Vector2(150f, 40f), 26f, Palette.Text, bold: true);
         label.OutlineColor = Palette.GoodDark;
         briefing.OnClick.Add(days.SetIntroPanel);
-        refs.DayPanel = days;
-    }
-
-    // The briefing's own panel comes with the briefing; until then its component only hands over to day 1.
-    private static void BuildBriefing(PlaySceneRefs refs)
-    {
-        var briefing = UiKit.Fill(refs.MenusCanvas, "Briefing");
-        refs.Briefing = briefing.AddComponent(new IntroManager());
+        return days;
     }
 
     // A padlock on the button while it cannot be pressed.

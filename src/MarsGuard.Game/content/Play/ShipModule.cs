@@ -5,6 +5,12 @@ using MarsGuard.Game.Content.Sounds;
 
 namespace MarsGuard.Game.Content.Play;
 
+/// <summary>What <see cref="ShipModule"/> builds.</summary>
+/// <param name="Ship">The ship's object.</param>
+/// <param name="SpaceShip">Its landing and departure.</param>
+/// <param name="Turret">The turret on its hull, armed by <see cref="TurretModule"/>.</param>
+public sealed record ShipParts(SceneObject Ship, SpaceShip SpaceShip, SpaceShipGun Turret);
+
 /// <summary>The landing ship on its pad: its hit points, its landing and departure animations, flames and turret.</summary>
 public static class ShipModule
 {
@@ -20,13 +26,13 @@ public static class ShipModule
     /// <summary>Full hit points of the ship.</summary>
     public const float ShipHitPoints = 2200f;
 
-    public static void Build(PlaySceneRefs refs)
+    public static ShipParts Build(SceneObject field)
     {
-        var pad = new SceneObject("LandingPad", refs.Field);
+        var pad = new SceneObject("LandingPad", field);
         pad.Transform.LocalPosition = LandedPosition + new Vector3(0f, -HullCentre - 0.15f, 0f);
         pad.AddComponent(new SpriteRenderer { Sprite = ShipArt.Pad, SortingLayer = SortingLayer.Default });
 
-        var ship = new SceneObject("SpaceShip", refs.Field);
+        var ship = new SceneObject("SpaceShip", field);
         ship.Transform.LocalPosition = LandedPosition + new Vector3(0f, Tuning.LandingHeight, 0f);
         ship.AddComponent(new SpriteRenderer { Sprite = ShipArt.Ship, SortingLayer = SortingLayer.Characters, OrderInLayer = -1 });
         ship.AddComponent(new HitColor());
@@ -37,7 +43,7 @@ public static class ShipModule
         health.healthBarImage = SoldierModule.HealthBar(ship, new Vector3(0f, ShipArt.Ship.Height - HullCentre + 0.5f, 0f), 2.2f);
         ship.AddComponent(new AudioSource { Clip = SoundBank.Rocket, Volume = Tuning.EffectsVolume * 0.6f });
         ship.AddComponent(new Animator { Controller = ShipController() });
-        refs.SpaceShip = ship.AddComponent(new SpaceShip
+        var spaceShip = ship.AddComponent(new SpaceShip
         {
             flame1 = AddFlame(ship, "Flame1", new Vector3(-0.8f, 0.72f - HullCentre, 0f)),
             flame2 = AddFlame(ship, "Flame2", new Vector3(0.8f, 0.72f - HullCentre, 0f)),
@@ -45,11 +51,10 @@ public static class ShipModule
             healthSmoke = BlastTemplates.DamageSmoke(ship, new Vector3(0.6f, 0.6f, 0f)).GetRequired<ParticleEffect>(),
             explosion = BlastTemplates.Explosion("ShipExplosion", 2.6f),
         });
-        refs.Ship = ship;
 
         var turret = new SceneObject("Turret", ship);
         turret.Transform.LocalPosition = new Vector3(0f, 5.6f - HullCentre, 0f);
-        refs.Turret = turret.AddComponent(new SpaceShipGun());
+        return new ShipParts(ship, spaceShip, turret.AddComponent(new SpaceShipGun()));
     }
 
     private static ParticleEffect AddFlame(SceneObject ship, string name, Vector3 at)

@@ -24,9 +24,9 @@ public static class ShopModule
         ("PLASMA GUN", GunIconArt.Plasma, 10),
     };
 
-    public static void Build(PlaySceneRefs refs)
+    public static AmmoManager Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(refs.Scene, "ShopCanvas", 37);
+        var canvas = UiKit.Canvas(scene, "ShopCanvas", 37);
         var panel = UiKit.Fill(canvas, "ShopPanel");
         UiKit.FillImage(panel, "Scrim", Palette.Scrim, blocker: true);
         var window = UiKit.Panel(panel, "Window", UiKit.Center, Vector2.Zero, new Vector2(1010f, 640f));
@@ -47,17 +47,11 @@ public static class ShopModule
         var talley = UiKit.Group(grid, "AmmoTalley", UiKit.TopLeft, Vector2.Zero, grid.GetRequired<UiRect>().SizeDelta);
         var buyList = UiKit.Group(grid, "BuyListParent", UiKit.TopLeft, Vector2.Zero, grid.GetRequired<UiRect>().SizeDelta);
 
-        var shop = canvas.AddComponent(new AmmoManager
-        {
-            panel = panel,
-            AmmoTalley = talley,
-            BuyListParent = buyList,
-            totalPlayerMoney = money,
-        });
+        var buyButtons = new UiButton[Items.Length];
         for (var i = 0; i < Items.Length; i++)
         {
             StockRow(talley, i);
-            BuyRow(buyList, i, shop);
+            buyButtons[i] = BuyRow(buyList, i);
         }
 
         var gift = UiKit.Button(window, "GiftButton", "", UiKit.BottomLeft, new Vector2(30f, -26f), new Vector2(420f, 84f), ButtonStyle.Good);
@@ -66,16 +60,29 @@ public static class ShopModule
         UiKit.Label(giftFace, "Label", "WATCH A VIDEO", UiKit.Left, new Vector2(78f, -12f), new Vector2(260f, 32f), 26f, Palette.Text, bold: true, HorizontalAlign.Left);
         UiKit.Label(giftFace, "Reward", "GET +" + AmmoManager.GiftAmount + " MONEY", UiKit.Left, new Vector2(78f, 16f), new Vector2(260f, 28f), 22f, Palette.Gold, bold: true, HorizontalAlign.Left);
         UiKit.Image(giftFace, "Gift", Color.White, UiKit.Right, new Vector2(-12f, 0f), new Vector2(56f, 56f), OfferArt.Gift);
-        gift.OnClick.Add(shop.OnAdButtonClicked);
 
         var added = UiKit.Image(window, "MoneyAddedPanel", Palette.GoodDark, UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(480f, 76f));
         UiKit.Image(added.Owner, "Coin", Color.White, UiKit.Left, new Vector2(16f, 0f), new Vector2(48f, 48f), IconArt.Coin);
         UiKit.Label(added.Owner, "Text", "+" + AmmoManager.GiftAmount + " MONEY ADDED!", UiKit.Left, new Vector2(76f, 0f), new Vector2(390f, 50f), 30f, Palette.Text, bold: true, HorizontalAlign.Left);
 
-        shop.adButton = gift.Owner;
-        shop.MoneyAddedPanel = added.Owner;
+        var shop = canvas.AddComponent(new AmmoManager
+        {
+            panel = panel,
+            AmmoTalley = talley,
+            BuyListParent = buyList,
+            totalPlayerMoney = money,
+            adButton = gift.Owner,
+            MoneyAddedPanel = added.Owner,
+        });
+        for (var i = 0; i < buyButtons.Length; i++)
+        {
+            // The buy buttons carry the shop's index of their row, from 1.
+            var index = i + 1;
+            buyButtons[i].OnClick.Add(() => shop.buyAmmo(index));
+        }
+        gift.OnClick.Add(shop.OnAdButtonClicked);
         close.OnClick.Add(() => shop.SetAmmoPanel(false));
-        refs.Shop = shop;
+        return shop;
     }
 
     private static Vector2 CardAt(int i) => new((i % 3) * (CardSize.X + 20f), (i / 3) * (CardSize.Y + 20f));
@@ -95,18 +102,17 @@ public static class ShopModule
         UiKit.Label(locked.Owner, "Text", "LOCKED", UiKit.Center, new Vector2(0f, 42f), new Vector2(200f, 34f), 26f, Palette.TextDim, bold: true);
     }
 
-    // Child 0 the buy button (bound to the row's shop index), child 1 a coin, child 2 the cost label.
-    private static void BuyRow(SceneObject buyList, int i, AmmoManager shop)
+    // Child 0 the buy button, child 1 a coin, child 2 the cost label.
+    private static UiButton BuyRow(SceneObject buyList, int i)
     {
         var (_, _, amount) = Items[i];
         var row = UiKit.Group(buyList, "Buy" + (i + 1), UiKit.TopLeft, CardAt(i) + new Vector2(0f, 114f), new Vector2(CardSize.X, 60f));
         // The cost, its coin and the button share the card's width: the cost box ends before the button starts.
         var buy = UiKit.Button(row, "BuyButton", "BUY +" + amount, UiKit.Right, new Vector2(-8f, 0f), new Vector2(114f, 52f), ButtonStyle.Primary, 22f);
-        var index = i + 1;
-        buy.OnClick.Add(() => shop.buyAmmo(index));
         UiKit.Image(row, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(30f, 30f), IconArt.Coin);
         UiKit.Label(row, "Cost", AmmoManager.CostPrefix + "0", UiKit.Left, new Vector2(44f, 0f), new Vector2(114f, 40f), 21f, Palette.Gold, bold: true, HorizontalAlign.Left);
         // Shown by the shop once the item is unlocked.
         row.SetActive(false);
+        return buy;
     }
 }

@@ -35,7 +35,7 @@ public static class SoldierModule
     /// <summary>The rig's greatest x: the camera follows the soldier no further, so the ship stays in view.</summary>
     public const float CameraReach = 2.5f;
 
-    public static SceneObject Build(PlaySceneRefs refs, SceneObject parent, Vector3 at)
+    public static SceneObject Build(SceneObject cameraRig, SceneObject parent, Vector3 at)
     {
         var soldier = new SceneObject("Soldier", parent);
         soldier.Transform.LocalPosition = at;
@@ -81,7 +81,7 @@ public static class SoldierModule
         });
         soldier.AddComponent(new SoldierFlight { jetFlame = flame, jetAudio = jetAudio });
 
-        FollowCamera(refs, soldier);
+        FollowCamera(cameraRig, soldier);
         return soldier;
     }
 
@@ -194,10 +194,9 @@ public static class SoldierModule
     }
 
     // The camera hangs under a rig that slides after the soldier; a camera shake can still move the camera itself.
-    private static void FollowCamera(PlaySceneRefs refs, SceneObject soldier)
+    private static void FollowCamera(SceneObject rig, SceneObject soldier)
     {
         // The field already hangs the camera under its rig; the follow goes on that rig.
-        var rig = refs.CameraRig;
         rig.AddComponent(new CameraFollow { target = soldier.Transform, minX = 0f, maxX = CameraReach });
     }
 }

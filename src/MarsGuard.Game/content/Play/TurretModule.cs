@@ -20,25 +20,23 @@ public static class TurretModule
     /// <summary>Bar colour while discharging.</summary>
     public static readonly Color DrainColor = Palette.Accent;
 
-    public static void Build(PlaySceneRefs refs)
+    public static void Build(SpaceShipGun gun, SceneObject enemyParent, SceneObject button)
     {
-        var turret = refs.Turret.Owner;
+        var turret = gun.Owner;
         turret.AddComponent(new SpriteRenderer { Sprite = SupportArt.Turret, SortingLayer = SortingLayer.Characters, OrderInLayer = -3 });
         turret.AddComponent(new AudioSource { Clip = SupportSounds.TurretBurst, Volume = Tuning.TurretVolume });
 
         var left = Muzzle(turret, "MuzzleLeft", -0.26f);
         var right = Muzzle(turret, "MuzzleRight", 0.26f);
 
-        var gun = refs.Turret;
         gun.rateOfFire = RateOfFire;
         gun.projectile = WeaponTuning.TurretShell.Tag;
         gun.muzzle = [left.Transform, right.Transform];
         gun.muzzleFlashes = [left.GetComponentInChildren<ParticleEffect>(true)!, right.GetComponentInChildren<ParticleEffect>(true)!];
-        gun.EnemyParent = refs.EnemyParent.Transform;
+        gun.EnemyParent = enemyParent.Transform;
         gun.fillColor = ChargeColor;
         gun.emptyColor = DrainColor;
 
-        var button = refs.TurretButton;
         gun.UIButton = button.GetRequired<UiButton>();
         gun.UIButton.OnClick.Add(gun.FireNow);
         StyleChargeBar(button);
