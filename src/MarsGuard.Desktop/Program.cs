@@ -99,6 +99,8 @@ public static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error($"Unhandled error after frame {recorder.Frames}: {e}");
+            // What the broken frame changed of the progress is kept, as it would have been at the frame's end.
+            store.Save();
             SaveRecording(options, recorder, error);
             error.WriteLine($"MarsGuard stopped on an error: {e.Message}");
             try
@@ -107,6 +109,11 @@ public static class Program
                 Log.Info($"Crash report written to {folder}.");
                 error.WriteLine($"A report (the log, the seed, the options and a replay of this session) is in {folder}");
                 error.WriteLine("Sending that folder with a bug report lets the error be played again.");
+                // A player who started the game from a menu has no terminal to read this in.
+                if (!options.Headless && script is null && !options.Autoplay && options.Frames is null)
+                {
+                    CrashNotice.Show(e.Message, folder);
+                }
             }
             catch (Exception writing) when (writing is IOException or UnauthorizedAccessException)
             {

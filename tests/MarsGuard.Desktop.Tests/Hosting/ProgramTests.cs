@@ -42,6 +42,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_version_is_the_one_of_the_build_in_the_front_screen_s_corner_and_in_version()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+$", MarsGuard.Game.GameVersion.Text);
+        var script = WriteScript($"wait-scene GameHud\nexpect-text v{MarsGuard.Game.GameVersion.Text}\nquit\n");
+
+        Assert.Equal(0, Run("", "--headless", "--data-dir", DataDir, "--script", script));
+        Assert.Equal(0, Run("", "--version"));
+        Assert.Equal(MarsGuard.Game.GameVersion.Text, output.ToString().Trim());
+    }
+
+    [Fact]
     public void A_failing_script_command_exits_1_with_its_line()
     {
         var script = WriteScript("frames 1\nexpect-scene Elsewhere\n");
