@@ -42,7 +42,7 @@ public static class AutoplayBench
         {
             player.BeforeFrame();
             host.Step();
-            if (!clock.IsRunning && MarsGuard.Game.NWSceneManager.Instance is { IsBattleOn: true })
+            if (!clock.IsRunning && MarsGuard.Game.NWSceneManager.HasInstance && MarsGuard.Game.NWSceneManager.Instance.IsBattleOn)
             {
                 clock.Start();
             }

@@ -1,2 +1,5 @@
-// The engine's static facades (Time, Input, GameRandom, Prefs, HostSignals) follow the current world, so runs must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The engine's static facades, the preferences and the analytics layer are shared by the whole process, so the
+// tests that run the game in this process share one collection and run one after another. A class whose tests
+// only start programs of their own (each on its own display when it opens a window) names a collection of its
+// own and runs beside the rest: those are the slow ones, and a clean run takes the time of the longest.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]

@@ -130,7 +130,7 @@ internal sealed class Autoplayer
         }
         StopFighting();
         // The end screen is up once its retry button shows (its object alone is active before the first battle too).
-        var endScreen = NWUIManager.Instance?.EndLevelPanel;
+        var endScreen = NWUIManager.HasInstance ? NWUIManager.Instance.EndLevelPanel : null;
         if (endScreen is not null && endScreen.Owner.ActiveInHierarchy && UiSystem.For(world).FindButton("RETRY") is not null)
         {
             EndScreen(endScreen);
@@ -156,7 +156,7 @@ internal sealed class Autoplayer
         watched.Clear();
         purchases = 0;
         shopVisited = false;
-        lastNextFire = PlayerInputController.Instance?.liveGun?.nextFireAllowed ?? 0.0;
+        lastNextFire = PlayerInputController.HasInstance ? PlayerInputController.Instance.liveGun?.nextFireAllowed ?? 0.0 : 0.0;
         lastAmmo = CurrentAmmo();
     }
 
@@ -351,7 +351,7 @@ internal sealed class Autoplayer
             StopFighting();
             return;
         }
-        if (SaveMePanel.Instance is { IsOpen: true })
+        if (SaveMePanel.HasInstance && SaveMePanel.Instance.IsOpen)
         {
             // The second chance: paying its price from the coins picked up this battle clears the field and
             // mends everything, which no shop purse buys on a finale day; without the money the offer runs out.
@@ -422,7 +422,7 @@ internal sealed class Autoplayer
     // wear the soldier down through every first-aid kit on the finale days.
     private static SceneObject? NearestHunter(PlayerInputController soldier)
     {
-        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        var parent = SpawnManager.HasInstance ? SpawnManager.Instance.GroundEnemyParents : null;
         if (parent is null || soldier.health is null)
         {
             return null;
@@ -452,7 +452,7 @@ internal sealed class Autoplayer
 
     private SceneObject? NearestCreature(Vector3 ship)
     {
-        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        var parent = SpawnManager.HasInstance ? SpawnManager.Instance.GroundEnemyParents : null;
         if (parent is null)
         {
             return null;
@@ -519,7 +519,7 @@ internal sealed class Autoplayer
     // first keeps aiming, and so does the built-in player (the press goes to the next free finger).
     private bool TapCoin()
     {
-        var overlay = UIManager.Instance?.Owner;
+        var overlay = UIManager.HasInstance ? UIManager.Instance.Owner : null;
         if (overlay is null)
         {
             return false;
@@ -571,7 +571,7 @@ internal sealed class Autoplayer
         lastNextFire = next;
         lastAmmo = ammo;
 
-        var parent = SpawnManager.Instance?.GroundEnemyParents;
+        var parent = SpawnManager.HasInstance ? SpawnManager.Instance.GroundEnemyParents : null;
         if (parent is null)
         {
             return;
@@ -610,7 +610,7 @@ internal sealed class Autoplayer
         }
     }
 
-    private static int CurrentAmmo() => PlayerInputController.Instance?.currentGun?.Ammo ?? 0;
+    private static int CurrentAmmo() => PlayerInputController.HasInstance ? PlayerInputController.Instance.currentGun?.Ammo ?? 0 : 0;
 
     private void StopFighting()
     {

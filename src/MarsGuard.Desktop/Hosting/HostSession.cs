@@ -53,6 +53,9 @@ internal sealed class HostSession
     /// <summary>True while a script is playing: the real pointer is then ignored and frames are of fixed length.</summary>
     public bool ScriptPlaying => script is { IsFinished: false };
 
+    /// <summary>True while the built-in player plays.</summary>
+    public bool Autoplaying => autoplay is not null;
+
     /// <summary>True while a script or the built-in player drives the game: the real pointer is then ignored and frames are of fixed length.</summary>
     public bool Driven => ScriptPlaying || autoplay is not null;
 

@@ -32,6 +32,7 @@ internal sealed class DeviceInput
     private int touchCount;
     private bool mouseTouchActive;
     private Vector2 lastMouse;
+    private Vector2 lastTouchAt = new(float.NaN, float.NaN);
     private bool focused = true;
     private bool gamepadSeen;
 
@@ -57,6 +58,16 @@ internal sealed class DeviceInput
             var mouse = layout.ToCanvas(device.MousePosition);
             input.SetMousePosition(mouse);
             var realTouches = device.TouchCount > 0;
+            if (realTouches)
+            {
+                input.TouchScreenInUse = true;
+            }
+            else if ((mouse != lastMouse && mouse != lastTouchAt) || AnyMouseButtonPressed())
+            {
+                // The mouse is back in the hand (a system that moves the pointer to where a finger lifted is not
+                // the mouse): the touch-only controls go.
+                input.TouchScreenInUse = false;
+            }
             PollButtons(input, mouse, standInForTouch: !realTouches);
             if (realTouches || touchCount > 0)
             {
@@ -113,6 +124,18 @@ internal sealed class DeviceInput
                 input.QueueKey((Key)k, false);
             }
         }
+    }
+
+    private bool AnyMouseButtonPressed()
+    {
+        for (var b = 0; b < Buttons.Length; b++)
+        {
+            if (device.IsMousePressed(Buttons[b]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void PollButtons(InputState input, Vector2 mouse, bool standInForTouch)
@@ -178,6 +201,7 @@ internal sealed class DeviceInput
             var position = layout.ToCanvas(device.TouchPosition(i));
             nextTouchIds[i] = id;
             nextTouchPositions[i] = position;
+            lastTouchAt = position;
             input.QueueTouch(id, position, IndexOf(touchIds, touchCount, id) < 0 ? TouchPhase.Began : TouchPhase.Moved);
         }
         for (var i = 0; i < touchCount; i++)

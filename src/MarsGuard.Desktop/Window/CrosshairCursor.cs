@@ -25,10 +25,13 @@ internal sealed class CrosshairCursor
     /// <summary>True when this frame draws the crosshair (the hint asks for it, the world is not covered, the pointer is in the window).</summary>
     public bool Showing { get; private set; }
 
-    /// <summary>Decides for this frame and hides or shows the system cursor to match (after the world's frame).</summary>
-    public void Update(World world)
+    /// <summary>
+    /// Decides for this frame and hides or shows the system cursor to match (after the world's frame). While the
+    /// built-in player plays, the real mouse aims at nothing, so it keeps the plain cursor and no crosshair.
+    /// </summary>
+    public void Update(World world, bool autoplaying = false)
     {
-        Showing = HostSignals.Cursor == CursorStyle.Crosshair && world.Cover is null && Raylib.IsCursorOnScreen() && HostSignals.HasFocus;
+        Showing = !autoplaying && HostSignals.Cursor == CursorStyle.Crosshair && world.Cover is null && Raylib.IsCursorOnScreen() && HostSignals.HasFocus;
         if (Showing == systemCursorHidden)
         {
             return;

@@ -111,7 +111,7 @@ internal sealed class WindowHost
             recorder?.Frame(frameSeconds);
             world.Tick(frameSeconds);
             audio.Update(world);
-            crosshair.Update(world);
+            crosshair.Update(world, session.Autoplaying);
 
             // After the tick, which may have put the loading cover up, and before anything of the frame is drawn.
             textures.BeginFrame(HostSignals.ScreenCovered);

@@ -113,14 +113,25 @@ public abstract class Component
         RequireWorld().Scheduler.Schedule(this, methodName, delay, period);
     }
 
-    /// <summary>Cancels every pending call of a method by name on this component.</summary>
-    public void CancelInvoke(string methodName) => World?.Scheduler.Cancel(this, methodName);
+    /// <summary>
+    /// Cancels every pending call of a method by name on this component. A name no method of the component has
+    /// fails here, as it does when scheduled: a misspelt cancel would leave the real call running.
+    /// </summary>
+    public void CancelInvoke(string methodName)
+    {
+        MethodCache.Resolve(GetType(), methodName);
+        World?.Scheduler.Cancel(this, methodName);
+    }
 
     /// <summary>Cancels every pending call on this component.</summary>
     public void CancelInvoke() => World?.Scheduler.Cancel(this, null);
 
-    /// <summary>True when a call of the method is pending on this component.</summary>
-    public bool IsInvoking(string methodName) => World?.Scheduler.IsPending(this, methodName) ?? false;
+    /// <summary>True when a call of the method is pending on this component; a name no method has fails.</summary>
+    public bool IsInvoking(string methodName)
+    {
+        MethodCache.Resolve(GetType(), methodName);
+        return World?.Scheduler.IsPending(this, methodName) ?? false;
+    }
 
     /// <summary>True when any call is pending on this component.</summary>
     public bool IsInvoking() => World?.Scheduler.IsPending(this, null) ?? false;

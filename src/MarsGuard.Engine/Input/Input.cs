@@ -12,6 +12,9 @@ public static class Input
     /// <summary>Number of touches this frame.</summary>
     public static int TouchCount => State.TouchCount;
 
+    /// <summary>True while the player plays by touch screen rather than by mouse, keys or gamepad.</summary>
+    public static bool TouchScreenInUse => State.TouchScreenInUse;
+
     /// <summary>The touch at an index.</summary>
     public static Touch GetTouch(int index) => State.GetTouch(index);
 

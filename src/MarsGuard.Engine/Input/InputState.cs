@@ -54,6 +54,12 @@ public sealed class InputState
     /// <summary>Number of touches this frame.</summary>
     public int TouchCount => touches.Count;
 
+    /// <summary>
+    /// True while the player plays by touch screen rather than by mouse, keys or gamepad; set by the host from the
+    /// device last used. Touches that stand in for the mouse leave it false.
+    /// </summary>
+    public bool TouchScreenInUse { get; set; }
+
     /// <summary>Keys pressed this frame, in the order they were pressed.</summary>
     public IReadOnlyList<Key> KeysPressedThisFrame => pressedThisFrame;
 

@@ -6,9 +6,9 @@ namespace MarsGuard.Engine;
 
 /// <summary>
 /// The check every built scene passes before it can be shown: each component of each object (inactive ones and
-/// the templates the components hold included) has every non-nullable public reference set. A builder that
-/// forgets one fails here, naming the object's path and the field, instead of the game failing at the first press
-/// that reaches it.
+/// the templates the components hold included) has every non-nullable public reference set, and a component with
+/// rules of its own (<see cref="ISceneChecked"/>) finds them kept. A builder that forgets one fails here, naming
+/// the object's path and the field, instead of the game failing at the first press that reaches it.
 /// </summary>
 public static class SceneCheck
 {
@@ -54,6 +54,21 @@ public static class SceneCheck
     }
 
     private static void CheckComponent(SceneObject owner, Component component, List<string> faults, Stack<SceneObject> pending)
+    {
+        var before = faults.Count;
+        CheckFields(owner, component, faults, pending);
+        if (component is ISceneChecked checkedComponent && faults.Count == before)
+        {
+            var own = new List<string>();
+            checkedComponent.CheckWiring(own);
+            foreach (var fault in own)
+            {
+                faults.Add($"'{owner.Path}': {fault}");
+            }
+        }
+    }
+
+    private static void CheckFields(SceneObject owner, Component component, List<string> faults, Stack<SceneObject> pending)
     {
         foreach (var field in FieldsOf(component.GetType()))
         {

@@ -134,7 +134,7 @@ public class FlyEnemy : Component
     public bool isTargetInSmellingRange(Destructable tgt) => ifDisLessThan(detectionRange, tgt);
 
     /// <summary>Stops the target checks; runs at the creature's death.</summary>
-    public void stopAttackLoop() => CancelInvoke("targetAttackAndDetectLooop");
+    public void stopAttackLoop() => CancelInvoke(nameof(targetAttackAndDetectLooop));
 
     /// <summary>One attack on a valid target; bound to the attack animation.</summary>
     public void Attack()
@@ -155,7 +155,7 @@ public class FlyEnemy : Component
     /// <summary>The start of the fall; bound to the death animation.</summary>
     public void flyDeath()
     {
-        CancelInvoke("targetAttackAndDetectLooop");
+        CancelInvoke(nameof(targetAttackAndDetectLooop));
         fall = true;
     }
 
@@ -190,7 +190,7 @@ public class FlyEnemy : Component
         audioSource = GetComponent<AudioSource>();
         moveSound = audioSource?.Clip;
         gameManager = GameManager.Instance;
-        InvokeRepeating("targetAttackAndDetectLooop", 0f, CheckPeriod);
+        InvokeRepeating(nameof(targetAttackAndDetectLooop), 0f, CheckPeriod);
     }
 
     /// <inheritdoc />

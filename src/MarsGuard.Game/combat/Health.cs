@@ -35,6 +35,10 @@ public class Health : Destructable
     // The bar's full size is known only from creation on; bar steps before it would shrink the bar to nothing.
     private bool barReady;
 
+    // The whole bar and where it sits above its owner, taken at creation while the owner stands upright.
+    private SceneObject? bar;
+    private Vector3 barOffset;
+
     /// <summary>The share of hit points left: 1 unharmed, 0 or less dead.</summary>
     public float HealthRatio => hitPoints > 0 ? (hitPoints - damageTaken) / hitPoints : 0f;
 
@@ -83,11 +87,12 @@ public class Health : Destructable
         {
             return;
         }
-        var bar = healthBarImage.Owner.Parent ?? healthBarImage.Owner;
-        bar.SetActive(v);
+        var whole = healthBarImage.Owner.Parent ?? healthBarImage.Owner;
+        whole.SetActive(v);
         if (v)
         {
             SizeBar(fr);
+            LevelBar();
         }
     }
 
@@ -130,6 +135,11 @@ public class Health : Destructable
         {
             startScale = healthBarImage.Transform.LocalScale;
             barReady = true;
+            if (healthBarImage.Owner.Parent is { } whole && whole != Owner)
+            {
+                bar = whole;
+                barOffset = whole.Transform.LocalPosition;
+            }
         }
         RpcsetHealthBars(false, 1f);
         animator = GetComponent<Animator>();
@@ -147,6 +157,28 @@ public class Health : Destructable
         {
             RpcsetHealthBars(false, HealthRatio);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateUpdate()
+    {
+        if (bar is { ActiveSelf: true })
+        {
+            LevelBar();
+        }
+    }
+
+    // A flyer turns its whole body toward its prey and half-turns to face left; its bar must not turn with it,
+    // or it reads as a stick at an angle instead of a share of hit points.
+    private void LevelBar()
+    {
+        if (bar is null)
+        {
+            return;
+        }
+        var t = bar.Transform;
+        t.Rotation = Quaternion.Identity;
+        t.Position = Transform.Position + barOffset;
     }
 
     // The ratio is compared in double precision: the float nearest 3/10 lies just above the double 0.3,

@@ -31,8 +31,13 @@ public sealed partial class SpawnManager : Component
     // A single creature with more than this share of its hit points holds back the next single of its kind.
     private const float SingleHoldRatio = 0.6f;
 
+    private static SpawnManager? instance;
+
     /// <summary>The live spawner.</summary>
-    public static SpawnManager Instance { get; private set; } = null!;
+    public static SpawnManager Instance => instance ?? throw LiveInstance.Missing<SpawnManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The enemy list of sector 1, indexed by creature type; authored.</summary>
     public EnemyPrefab[] Level1Prefab = Array.Empty<EnemyPrefab>();
@@ -77,7 +82,7 @@ public sealed partial class SpawnManager : Component
     public void StartWaves()
     {
         numWavesPassed = 0;
-        InvokeRepeating("GroundSpawnner", 0f, WavePeriod);
+        InvokeRepeating(nameof(GroundSpawnner), 0f, WavePeriod);
     }
 
     /// <summary>End of a battle: wave progress back to 0, spawning and end check stopped, every creature removed.</summary>
@@ -85,10 +90,10 @@ public sealed partial class SpawnManager : Component
     {
         numWavesPassed = 0;
         SetWaveProgessinUI();
-        CancelInvoke("GroundSpawnner");
+        CancelInvoke(nameof(GroundSpawnner));
         // The end check of a battle lost after its last wave would otherwise find the cleared field and
         // report a win for a battle that has already ended.
-        CancelInvoke("checkDeadLoop");
+        CancelInvoke(nameof(checkDeadLoop));
         for (var i = 0; i < GroundEnemyParents.ChildCount; i++)
         {
             GroundEnemyParents.GetChild(i).Remove();
@@ -203,7 +208,7 @@ public sealed partial class SpawnManager : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     /// <inheritdoc />
@@ -252,8 +257,8 @@ public sealed partial class SpawnManager : Component
         numWavesPassed++;
         if (numWavesPassed >= interLevelManager.getNumOfWavesAllowed())
         {
-            CancelInvoke("GroundSpawnner");
-            InvokeRepeating("checkDeadLoop", EndCheckDelay, EndCheckPeriod);
+            CancelInvoke(nameof(GroundSpawnner));
+            InvokeRepeating(nameof(checkDeadLoop), EndCheckDelay, EndCheckPeriod);
         }
         SetWaveProgessinUI();
     }
@@ -264,8 +269,17 @@ public sealed partial class SpawnManager : Component
         // wipe-out or the offer's end decides.
         if (AreAllDead() && !uIManager.IsSaveOfferOpen)
         {
-            CancelInvoke("checkDeadLoop");
+            CancelInvoke(nameof(checkDeadLoop));
             bringUpthePanel();
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

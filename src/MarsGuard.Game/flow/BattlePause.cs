@@ -9,7 +9,7 @@ public static class BattlePause
     public static bool IsPaused => Time.TimeScale == 0f || PausePanel.Instance.Owner.ActiveSelf;
 
     /// <summary>True while the loading cover hides the screen; its hiding runs on game time, so nothing may pause under it.</summary>
-    public static bool IsCovered => LoadingPanel.Instance is { } cover && cover.Owner.ActiveInHierarchy;
+    public static bool IsCovered => LoadingPanel.HasInstance && LoadingPanel.Instance.Owner.ActiveInHierarchy;
 
     /// <summary>True while a battle runs (landing to stop), nothing has paused it yet and no cover hides it.</summary>
     public static bool CanPause => NWSceneManager.Instance.IsBattleOn && !IsPaused && !IsCovered;

@@ -7,8 +7,11 @@ namespace MarsGuard.Game;
 /// next level with its message (or now and then a video), and the ways on: next, retry, back to the sectors,
 /// back to the front screen, and the ammo shop.
 /// </summary>
-public sealed class EndLevelHandler : Component
+public sealed class EndLevelHandler : Component, ISceneChecked
 {
+    /// <summary>The name of the next-level button among <see cref="serverButtons"/>' children.</summary>
+    public const string NextLevelButton = "NextLevel";
+
     /// <summary>The headings of the two outcomes.</summary>
     public const string SuccessHeading = "Mission Success";
 
@@ -48,6 +51,15 @@ public sealed class EndLevelHandler : Component
     /// <inheritdoc cref="ShipDestroyedLine"/>
     public const string LeftBattleLine = "You pulled out of the fight. The ship waits for you, soldier.";
 
+    /// <inheritdoc />
+    public void CheckWiring(List<string> faults)
+    {
+        if (serverButtons.Find(NextLevelButton) is null)
+        {
+            faults.Add($"EndLevelHandler.serverButtons has no direct child '{NextLevelButton}'");
+        }
+    }
+
     /// <summary>Shows and fills the screen (actv true; ignored while it is shown) or hides it.</summary>
     public void setEndLevel(bool isServer, bool actv, bool levelFailed)
     {
@@ -68,7 +80,7 @@ public sealed class EndLevelHandler : Component
         serverButtons.SetActive(isServer);
         if (isServer && actv)
         {
-            serverButtons.Find("NextLevel")?.SetActive(!levelFailed);
+            serverButtons.FindRequired(NextLevelButton).SetActive(!levelFailed);
         }
         levelHeading.Text = levelFailed ? FailHeading : SuccessHeading;
         if (failureLine is not null && actv && levelFailed)
@@ -81,7 +93,7 @@ public sealed class EndLevelHandler : Component
             };
         }
         var store = InterLevelManager.Instance!;
-        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
+        AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
 
         var reward = levelFailed ? 0 : store.getDayReward();
         DayMoney.Text = reward.ToString();
@@ -101,7 +113,7 @@ public sealed class EndLevelHandler : Component
         store.UnlockedLevels = store.CurrentLevel + 1;
         // Asked again after the unlock: the win that opens the shop (the shotgun's) shows its button at once, so
         // the new rounds can be bought before the next day.
-        AmmoBuyButton.SetActive(store.UnlockedLevels > 12);
+        AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
         if (!UnlockManager.Instance.ShowGunUnlockMsg())
         {
             var draw = GameRandom.Range(0, VideoChance);

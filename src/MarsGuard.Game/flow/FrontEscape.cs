@@ -21,7 +21,7 @@ public sealed class FrontEscape : Component
             settings.OnCloseButtonPressed();
             return;
         }
-        if (LoadingPanel.Instance is { Owner.ActiveInHierarchy: true })
+        if (LoadingPanel.HasInstance && LoadingPanel.Instance.Owner.ActiveInHierarchy)
         {
             return;
         }

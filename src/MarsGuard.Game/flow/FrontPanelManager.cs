@@ -5,12 +5,17 @@ namespace MarsGuard.Game;
 /// <summary>The front screen: its start button goes to the play scene.</summary>
 public sealed class FrontPanelManager : Component
 {
+    private static FrontPanelManager? instance;
+
     /// <summary>The live front screen.</summary>
-    public static FrontPanelManager Instance { get; private set; } = null!;
+    public static FrontPanelManager Instance => instance ?? throw LiveInstance.Missing<FrontPanelManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -23,5 +28,14 @@ public sealed class FrontPanelManager : Component
     {
         SoundManager.Instance.playButtonSound();
         LoadingSceneManager.Instance.LoadPlayable(1f);
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

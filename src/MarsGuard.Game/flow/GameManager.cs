@@ -8,8 +8,13 @@ namespace MarsGuard.Game;
 /// </summary>
 public sealed class GameManager : Component
 {
+    private static GameManager? instance;
+
     /// <summary>The live battle manager.</summary>
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager Instance => instance ?? throw LiveInstance.Missing<GameManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>Parent of every coin drop of the battle.</summary>
     public required SceneObject CoinsParent;
@@ -44,7 +49,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -81,6 +86,15 @@ public sealed class GameManager : Component
         for (var i = 0; i < CoinsParent.ChildCount; i++)
         {
             CoinsParent.GetChild(i).Remove();
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

@@ -126,45 +126,16 @@ public class InterLevelManager : Component
     /// The unlock message of the level just won (the current level), judged by the unlocked level after
     /// the win was stored; empty when the win unlocked nothing worth a message.
     /// </summary>
-    public string getGunUnlockText()
-    {
-        var unlocked = UnlockedLevels;
-        // The gun messages test for equality so that they show after the first win only; the turret and
-        // kit messages test "above" and show after every win of their level.
-        return CurrentLevel switch
-        {
-            12 when unlocked == 13 => "Shot Gun Unlocked",
-            14 when unlocked > 14 => "Spaceship Gun Unlocked",
-            21 when unlocked > 21 => "First Aid Unlocked",
-            22 when unlocked > 22 => "Ship Repair Unlocked",
-            23 when unlocked == 24 => "Ice Gun Unlocked",
-            33 when unlocked == 34 => "Machine Gun Unlocked",
-            43 when unlocked == 44 => "Plasma Gun Unlocked",
-            _ => "",
-        };
-    }
+    public string getGunUnlockText() => UnlockTable.MessageAfterWin(CurrentLevel, UnlockedLevels);
 
     /// <summary>One more than the number of item rows the ammo shop offers.</summary>
-    public int getNumOfGunsAllowed() => UnlockedLevels switch
-    {
-        13 or 14 or 15 or 21 => 2,
-        22 => 3,
-        23 => 4,
-        24 or 25 or 31 or 32 or 33 => 5,
-        34 or 35 or 41 or 42 or 43 => 6,
-        44 or 45 or (>= 51 and <= 55) => 7,
-        _ => 1,
-    };
+    public int getNumOfGunsAllowed() => GunsAllowedAt(UnlockedLevels);
+
+    /// <summary>The shop's kinds, counted from the basic gun, that a highest unlocked level allows.</summary>
+    public static int GunsAllowedAt(int unlocked) => 1 + UnlockTable.ShopRows(unlocked);
 
     /// <summary>Number of guns, counted from the basic gun, in the soldier's gun cycle.</summary>
-    public int getNumOfAllowedGuns() => UnlockedLevels switch
-    {
-        13 or 14 or 15 or 21 or 22 or 23 => 2,
-        24 or 25 or 31 or 32 or 33 => 3,
-        34 or 35 or 41 or 42 or 43 => 4,
-        44 or 45 or (>= 51 and <= 55) => 5,
-        _ => 1,
-    };
+    public int getNumOfAllowedGuns() => UnlockTable.CycleGuns(UnlockedLevels);
 
     /// <summary>Selects and restarts the music: true the background music, false the fight music.</summary>
     public void playMusic(bool v)
@@ -182,16 +153,16 @@ public class InterLevelManager : Component
     }
 
     /// <summary>The gun-swap button (and the end screen's shop button) from level 13.</summary>
-    public bool IsGunSwapButtonAllowed() => UnlockedLevels > 12;
+    public bool IsGunSwapButtonAllowed() => UnlockTable.Has(UnlockTable.GunSwap, UnlockedLevels);
 
     /// <summary>The ship's turret from level 15.</summary>
-    public bool IsSpaceShipGunAllowed() => UnlockedLevels > 14;
+    public bool IsSpaceShipGunAllowed() => UnlockTable.Has(UnlockTable.SpaceShipGun, UnlockedLevels);
 
     /// <summary>First-aid kits from level 22.</summary>
-    public bool isHumanAidAllowed() => UnlockedLevels > 21;
+    public bool isHumanAidAllowed() => UnlockTable.Has(UnlockTable.HumanAid, UnlockedLevels);
 
     /// <summary>Ship-repair kits from level 23.</summary>
-    public bool isSpaceShipRepairAllowed() => UnlockedLevels > 22;
+    public bool isSpaceShipRepairAllowed() => UnlockTable.Has(UnlockTable.ShipRepair, UnlockedLevels);
 
     /// <inheritdoc />
     protected override void OnCreate()

@@ -5,12 +5,17 @@ namespace MarsGuard.Game;
 /// <summary>The loading overlay that covers the screen while a scene loads and during the first second of a battle.</summary>
 public sealed class LoadingPanel : Component
 {
+    private static LoadingPanel? instance;
+
     /// <summary>The live overlay.</summary>
-    public static LoadingPanel Instance { get; private set; } = null!;
+    public static LoadingPanel Instance => instance ?? throw LiveInstance.Missing<LoadingPanel>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     // The host frees and makes large textures only while nothing of the game shows.
@@ -28,5 +33,14 @@ public sealed class LoadingPanel : Component
     public void setLoadingPanel(bool v)
     {
         Owner.SetActive(v);
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

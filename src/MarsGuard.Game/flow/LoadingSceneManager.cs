@@ -18,8 +18,13 @@ public sealed class LoadingSceneManager : Component
     // The engine holds a load whose activation is forbidden at this progress once the scene is ready.
     private const float ReadyProgress = 0.9f;
 
+    private static LoadingSceneManager? instance;
+
     /// <summary>The live loader.</summary>
-    public static LoadingSceneManager Instance { get; private set; } = null!;
+    public static LoadingSceneManager Instance => instance ?? throw LiveInstance.Missing<LoadingSceneManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The load in progress; one load at a time.</summary>
     public SceneLoad? asyncLoad;
@@ -33,7 +38,7 @@ public sealed class LoadingSceneManager : Component
     protected override void OnCreate()
     {
         Time.TargetFrameRate = 60;
-        Instance = this;
+        instance = this;
         Owner.KeepAcrossSceneChanges();
     }
 
@@ -79,5 +84,14 @@ public sealed class LoadingSceneManager : Component
         ReadyAt = Time.GameTimeAsDouble;
         SwitchAt = ReadyAt + t;
         Invoke(nameof(ActivateSceneNow), t);
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -20,8 +20,13 @@ public sealed class NWSceneManager : Component
 
     private static readonly WaitSeconds SpawnWait = new(SpawnTime);
 
+    private static NWSceneManager? instance;
+
     /// <summary>The live battle sequence.</summary>
-    public static NWSceneManager Instance { get; private set; } = null!;
+    public static NWSceneManager Instance => instance ?? throw LiveInstance.Missing<NWSceneManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The level-screen controller, taken at the first run.</summary>
     [TakenAtStart]
@@ -56,7 +61,7 @@ public sealed class NWSceneManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -71,8 +76,8 @@ public sealed class NWSceneManager : Component
     public void StartScene()
     {
         // The departure and end screen of a previous battle must never reach into this one.
-        CancelInvoke("flySpaceShip");
-        CancelInvoke("CallUIShut");
+        CancelInvoke(nameof(flySpaceShip));
+        CancelInvoke(nameof(CallUIShut));
         battle++;
         SpaceShip.Instance.land();
         RpcSetScene(true);
@@ -103,7 +108,7 @@ public sealed class NWSceneManager : Component
         // A lost battle that nobody left was lost to a death; the hull tells which, also when an offer ran out.
         Loss = !failed ? BattleLoss.None : GameManager.Instance.SpaceShip is { IsAlive: false } ? BattleLoss.ShipDestroyed : BattleLoss.SoldierDown;
         ActivatePlayers(false);
-        Invoke("flySpaceShip", FlyAwayDelay);
+        Invoke(nameof(flySpaceShip), FlyAwayDelay);
     }
 
     /// <summary>The player leaves the battle (the pause panel's exit): it stops as lost, with no save offer.</summary>
@@ -209,7 +214,7 @@ public sealed class NWSceneManager : Component
     {
         SpaceShip.Instance.flyAway();
         DeactivatePlayers();
-        Invoke("CallUIShut", levelFailed ? 0f : WonScreenDelay);
+        Invoke(nameof(CallUIShut), levelFailed ? 0f : WonScreenDelay);
         nWUIManager.SetButtons(false);
     }
 
@@ -219,5 +224,14 @@ public sealed class NWSceneManager : Component
         SpawnManager.Instance.ClearScene();
         GameManager.Instance.ClearCoins();
         RpcSetScene(false);
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -54,8 +54,13 @@ public sealed class NWUIManager : Component
     /// <summary>A debug label nothing writes to.</summary>
     public UiText? debugTExt;
 
+    private static NWUIManager? instance;
+
     /// <summary>The live controller.</summary>
-    public static NWUIManager Instance { get; private set; } = null!;
+    public static NWUIManager Instance => instance ?? throw LiveInstance.Missing<NWUIManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The progress store, taken at the first run.</summary>
     [TakenAtStart]
@@ -63,7 +68,7 @@ public sealed class NWUIManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -103,8 +108,7 @@ public sealed class NWUIManager : Component
         var store = InterLevelManager.Instance!;
         SpaceShipGun.SetActive(store.IsSpaceShipGunAllowed());
         gunSwapButton.SetActive(store.IsGunSwapButtonAllowed());
-        var unlocked = store.UnlockedLevels;
-        if (unlocked < 22)
+        if (!store.isHumanAidAllowed())
         {
             HumanAid.SetActive(false);
         }
@@ -113,7 +117,7 @@ public sealed class NWUIManager : Component
             HumanAid.SetActive(true);
             HumanAid.FindRequired("Text").GetRequired<UiText>().Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
         }
-        if (unlocked < 23)
+        if (!store.isSpaceShipRepairAllowed())
         {
             ShipRepair.SetActive(false);
         }
@@ -243,7 +247,7 @@ public sealed class NWUIManager : Component
         LevelSelector.SetActive(false);
         SetUIButtons();
         LoadingPanel.Instance.setLoadingPanel(true);
-        Invoke("setLdingPanel", BattleCoverTime);
+        Invoke(nameof(setLdingPanel), BattleCoverTime);
         NWSceneManager.Instance.StartScene();
     }
 
@@ -254,8 +258,17 @@ public sealed class NWUIManager : Component
 
     private void SetLocalPausePanel(bool v)
     {
-        Time.TimeScale = v ? 0f : 1f;
+        FreezeGame(v);
         PausePanel.Instance.SetPausePanel(v, true);
+    }
+
+    /// <summary>
+    /// Stops (true) or restarts game time and every sound, as the pause does, without showing its panel: the shop
+    /// opened in a battle holds the battle this way.
+    /// </summary>
+    public void FreezeGame(bool v)
+    {
+        Time.TimeScale = v ? 0f : 1f;
         // Every source of the loaded scenes, the music that survives scene changes included.
         var sources = AudioSource.All;
         for (var i = 0; i < sources.Count; i++)
@@ -269,6 +282,15 @@ public sealed class NWUIManager : Component
             {
                 source.UnPause();
             }
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

@@ -5,8 +5,13 @@ namespace MarsGuard.Game;
 /// <summary>The panel shown while the game is paused, with resume and exit; it also holds whether the pause button can be pressed.</summary>
 public sealed class PausePanel : Component
 {
+    private static PausePanel? instance;
+
     /// <summary>The live pause panel.</summary>
-    public static PausePanel Instance { get; private set; } = null!;
+    public static PausePanel Instance => instance ?? throw LiveInstance.Missing<PausePanel>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The HUD's pause button.</summary>
     public required UiButton pauseButton;
@@ -19,7 +24,7 @@ public sealed class PausePanel : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
         // Active in the scene so that it registers itself; hidden until the game is paused.
         Owner.SetActive(false);
     }
@@ -49,5 +54,14 @@ public sealed class PausePanel : Component
         // Time must run again first, or the delayed calls of the stop would never come.
         NWUIManager.Instance.SetPausePanel(false);
         NWSceneManager.Instance.LeaveBattle();
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -5,8 +5,13 @@ namespace MarsGuard.Game;
 /// <summary>The sectors panel: one button per sector, pressable up to the highest unlocked sector.</summary>
 public sealed class SectorsManager : Component
 {
+    private static SectorsManager? instance;
+
     /// <summary>The live sectors panel.</summary>
-    public static SectorsManager Instance { get; private set; } = null!;
+    public static SectorsManager Instance => instance ?? throw LiveInstance.Missing<SectorsManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>A panel of the sectors screen, kept for the scene data; nothing reads it.</summary>
     public SceneObject? backPanel;
@@ -16,7 +21,7 @@ public sealed class SectorsManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -59,5 +64,14 @@ public sealed class SectorsManager : Component
     {
         SoundManager.Instance.playButtonSound();
         LoadingSceneManager.Instance.LoadGameHud(1f);
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -110,4 +110,13 @@ public sealed class SettingsPanel : Component
         muteText.Text = muted ? "SOUND OFF" : "SOUND ON";
         muteIcon.Sprite = muted ? soundOffIcon : soundOnIcon;
     }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 }

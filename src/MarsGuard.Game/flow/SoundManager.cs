@@ -5,8 +5,13 @@ namespace MarsGuard.Game;
 /// <summary>The one player of the button click and the explosion; both share one source, so each cuts the other off.</summary>
 public sealed class SoundManager : Component
 {
+    private static SoundManager? instance;
+
     /// <summary>The live sound manager of the scene.</summary>
-    public static SoundManager Instance { get; private set; } = null!;
+    public static SoundManager Instance => instance ?? throw LiveInstance.Missing<SoundManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The audio source on the same object.</summary>
     [TakenAtStart]
@@ -20,7 +25,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
         audioSource = Owner.GetRequired<AudioSource>();
     }
 
@@ -36,5 +41,14 @@ public sealed class SoundManager : Component
     {
         audioSource.Clip = ExplosionSound;
         audioSource.Play();
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -32,7 +32,7 @@ public class Projectile : Component, IPoolObject
     {
         // A bullet handed out again while still in flight must not die on its old timer.
         CancelInvoke();
-        Invoke("DisableBullet", timeToLive);
+        Invoke(nameof(DisableBullet), timeToLive);
         entered = false;
     }
 

@@ -21,8 +21,13 @@ public sealed class SpaceShip : Component
     /// <summary>Where the death explosion goes, from the ship's position: down at the engines.</summary>
     public static readonly Vector3 ExplosionOffset = new(0f, -3f, 0f);
 
+    private static SpaceShip? instance;
+
     /// <summary>The live ship.</summary>
-    public static SpaceShip Instance { get; private set; } = null!;
+    public static SpaceShip Instance => instance ?? throw LiveInstance.Missing<SpaceShip>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The two rocket flames.</summary>
     public ParticleEffect flame1 = null!;
@@ -55,7 +60,7 @@ public sealed class SpaceShip : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
-        Instance = this;
+        instance = this;
         audioSource = Owner.GetRequired<AudioSource>();
         health = Owner.GetRequired<Health>();
         animator = Owner.GetRequired<Animator>();
@@ -79,7 +84,7 @@ public sealed class SpaceShip : Component
     {
         landingSmoke.Play();
         setRocketFlames(0);
-        Invoke("ActivatePLayers", LandedReportDelay);
+        Invoke(nameof(ActivatePLayers), LandedReportDelay);
     }
 
     /// <summary>Flames and the rocket sound on (v &gt; 0), or flames off; the sound then ends with its clip.</summary>
@@ -159,6 +164,15 @@ public sealed class SpaceShip : Component
         else
         {
             healthSmoke.Stop(withChildren: true);
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

@@ -18,8 +18,13 @@ public sealed class SpaceShipGun : Component
     // How far the turret turns toward its target at each burst.
     private const float TurnShare = 0.2f;
 
+    private static SpaceShipGun? instance;
+
     /// <summary>The live turret.</summary>
-    public static SpaceShipGun Instance { get; private set; } = null!;
+    public static SpaceShipGun Instance => instance ?? throw LiveInstance.Missing<SpaceShipGun>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The firing sound, on the turret's own object; taken at creation.</summary>
     public AudioSource? audioSource;
@@ -80,7 +85,7 @@ public sealed class SpaceShipGun : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
         audioSource = GetComponent<AudioSource>();
     }
 
@@ -226,6 +231,15 @@ public sealed class SpaceShipGun : Component
         if (fillImage is not null)
         {
             fillImage.FillAmount = amount;
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

@@ -52,6 +52,12 @@ public class AmmoManager : Component
     /// <summary>The confirmation shown after a gift was granted.</summary>
     public required SceneObject MoneyAddedPanel;
 
+    // Set while this shop holds a battle still; only the shop that froze the battle lets it go again.
+    private bool holdsBattle;
+
+    /// <summary>True while the shop, opened in a battle, holds the battle still.</summary>
+    public bool HoldsBattle => holdsBattle;
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -62,13 +68,51 @@ public class AmmoManager : Component
         panel.SetActive(false);
     }
 
-    /// <summary>Shows the panel, refreshed, or hides it.</summary>
+    protected override void OnDisable()
+    {
+        ReleaseBattle();
+    }
+
+    /// <summary>
+    /// Shows the panel, refreshed, or hides it. Opened in a running battle, the shop covers the field, so the battle
+    /// waits for it as it waits for the pause panel (time and sound stand still) until the shop closes; a video
+    /// watched from the shop plays in its own cover, on its own clock.
+    /// </summary>
     public void SetAmmoPanel(bool show)
     {
         panel.SetActive(show);
         if (show)
         {
             OnEnabled();
+            HoldBattle();
+        }
+        else
+        {
+            ReleaseBattle();
+        }
+    }
+
+    private void HoldBattle()
+    {
+        // A battle already paused (the pause panel, a debug freeze) is not this shop's to hold or let go.
+        if (holdsBattle || !BattlePause.CanPause)
+        {
+            return;
+        }
+        holdsBattle = true;
+        NWUIManager.Instance.FreezeGame(true);
+    }
+
+    private void ReleaseBattle()
+    {
+        if (!holdsBattle)
+        {
+            return;
+        }
+        holdsBattle = false;
+        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        {
+            screen.FreezeGame(false);
         }
     }
 
@@ -87,7 +131,7 @@ public class AmmoManager : Component
         interLevelManager.PlayerMoney -= cost;
         refreshAmmoTalley();
         // Bought in a battle, the kits and rounds are on the HUD at once: the badges and the counter of the gun in hand.
-        if (UIManager.Instance is { IsRemoved: false } hud)
+        if (UIManager.HasInstance && UIManager.Instance is var hud)
         {
             hud.RefreshKitTalleys();
             if (PlayerInputController.HasInstance && PlayerInputController.Instance.currentGun is { } inHand && inHand.gunType == kind)
@@ -150,9 +194,9 @@ public class AmmoManager : Component
     {
         totalPlayerMoney.Text = money.ToString(CultureInfo.InvariantCulture);
         // The shop opens over a running battle too; the HUD's money label must not go on showing the old sum.
-        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        if (NWUIManager.HasInstance)
         {
-            screen.UpdateScore();
+            NWUIManager.Instance.UpdateScore();
         }
     }
 
@@ -221,5 +265,14 @@ public class AmmoManager : Component
             keys[(int)kind] = "Gun" + kind;
         }
         return keys;
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 }

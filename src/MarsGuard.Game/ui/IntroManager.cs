@@ -111,7 +111,7 @@ public sealed class IntroManager : Component
     private void resetButton()
     {
         okButton.Interactable = false;
-        Invoke("enableButton", ButtonLockTime);
+        Invoke(nameof(enableButton), ButtonLockTime);
     }
 
     private void activateArrow()
@@ -129,6 +129,15 @@ public sealed class IntroManager : Component
         if (arrowIndex > 0)
         {
             arrows.GetChild(arrowIndex - 1).SetActive(false);
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
         }
     }
 }

@@ -5,8 +5,13 @@ namespace MarsGuard.Game;
 /// <summary>The notice line: a strip with a portrait and one line of text that slides into view with a sound.</summary>
 public sealed class NoticeManager : Component
 {
+    private static NoticeManager? instance;
+
     /// <summary>The live notice line.</summary>
-    public static NoticeManager Instance { get; private set; } = null!;
+    public static NoticeManager Instance => instance ?? throw LiveInstance.Missing<NoticeManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The notice text.</summary>
     public required UiText MessageText;
@@ -31,7 +36,7 @@ public sealed class NoticeManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -71,5 +76,14 @@ public sealed class NoticeManager : Component
         MessageText.Text = text;
         animator.Play("Down", 0, 0f);
         audioSource.Play();
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

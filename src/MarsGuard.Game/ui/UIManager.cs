@@ -21,8 +21,13 @@ public sealed class UIManager : Component
     /// <summary>The notice after a ship-repair kit was used.</summary>
     public const string ShipRepairedText = "Ship Repaired.";
 
+    private static UIManager? instance;
+
     /// <summary>The live HUD.</summary>
-    public static UIManager Instance { get; private set; } = null!;
+    public static UIManager Instance => instance ?? throw LiveInstance.Missing<UIManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The player asked for the next gun; the soldier's controller reads and clears it.</summary>
     public bool GunSwapFlag;
@@ -44,7 +49,7 @@ public sealed class UIManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
         MoneyCollected = 0;
     }
 
@@ -113,7 +118,7 @@ public sealed class UIManager : Component
             ? GameManager.Instance.Player.GetRequired<Destructable>()
             : GameManager.Instance.SpaceShip;
         patient.Reset();
-        if (kind == GunType.ShipRepair && SpaceShip.Instance is { } ship)
+        if (kind == GunType.ShipRepair && SpaceShip.HasInstance && SpaceShip.Instance is var ship)
         {
             // A repaired ship stops burning at once, not at its next hit.
             ship.ClearDamageSmoke();
@@ -127,5 +132,14 @@ public sealed class UIManager : Component
     {
         HumanAidTalley.Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
         ShipRepairTalley.Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 }

@@ -4,15 +4,18 @@ namespace MarsGuard.Game;
 
 /// <summary>
 /// The message on the end-of-level screen that tells which weapon or kit the level just won has unlocked, with a
-/// picture of the item and of the button that uses it. It hides itself 5 s after it came up.
+/// picture of the item and of the button that uses it. It stays until the player dismisses it or leaves the end
+/// screen: a message that went by itself after a few seconds was easily missed while the player read the figures.
 /// </summary>
 public sealed class UnlockManager : Component
 {
-    /// <summary>How long the message stays up.</summary>
-    public const float ShowTime = 5f;
+    private static UnlockManager? instance;
 
     /// <summary>The live unlock message.</summary>
-    public static UnlockManager Instance { get; private set; } = null!;
+    public static UnlockManager Instance => instance ?? throw LiveInstance.Missing<UnlockManager>();
+
+    /// <summary>True while one is live: from its creation until its object goes.</summary>
+    public static bool HasInstance => instance is not null;
 
     /// <summary>The visible contents of the message.</summary>
     public required SceneObject uiObjects;
@@ -28,7 +31,7 @@ public sealed class UnlockManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance = this;
     }
 
     protected override void OnStart()
@@ -51,28 +54,18 @@ public sealed class UnlockManager : Component
         var (picture, button) = Pictures(store.CurrentLevel);
         ShowOnly(ImageParent, picture - 1);
         ShowOnly(ButtonParent, button);
-        Invoke("TurnOffUI", ShowTime);
         return true;
     }
 
-    /// <summary>Hides the message.</summary>
+    /// <summary>Hides the message: its dismiss button, and the end screen as it is left.</summary>
     public void TurnOffUI()
     {
         uiObjects.SetActive(false);
     }
 
     /// <summary>The item picture number (from 1) and the button child shown for the level just won; 0, 0 for none.</summary>
-    public static (int Picture, int Button) Pictures(int level) => level switch
-    {
-        12 => (1, 0),
-        14 => (2, 1),
-        21 => (3, 2),
-        22 => (4, 3),
-        23 => (5, 0),
-        33 => (6, 0),
-        43 => (7, 0),
-        _ => (0, 0),
-    };
+    public static (int Picture, int Button) Pictures(int level) =>
+        UnlockTable.WonBy(level) is { } unlock ? (unlock.Picture, unlock.Button) : (0, 0);
 
     private static void ShowOnly(SceneObject parent, int index)
     {
@@ -83,6 +76,15 @@ public sealed class UnlockManager : Component
         if (index >= 0 && index < parent.ChildCount)
         {
             parent.GetChild(index).SetActive(true);
+        }
+    }
+
+    /// <summary>Its scene is going: nothing may reach it any more.</summary>
+    protected override void OnRemove()
+    {
+        if (instance == this)
+        {
+            instance = null;
         }
     }
 }

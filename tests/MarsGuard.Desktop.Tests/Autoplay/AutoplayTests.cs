@@ -97,7 +97,7 @@ public sealed partial class AutoplayTests : IDisposable
         Dictionary<string, int>? atSecondBattle = null;
         Play(store, 2, seed: 3, stopWhen: p =>
         {
-            if (p.Battles.Count == 1 && NWSceneManager.Instance is { IsBattleOn: true } && atSecondBattle is null)
+            if (p.Battles.Count == 1 && NWSceneManager.HasInstance && NWSceneManager.Instance.IsBattleOn && atSecondBattle is null)
             {
                 atSecondBattle = new() { ["HumanAid"] = store.GetInt("GunHumanAid"), ["ShipRepair"] = store.GetInt("GunShipRepair"), ["money"] = store.GetInt("PlayerMoney") };
             }

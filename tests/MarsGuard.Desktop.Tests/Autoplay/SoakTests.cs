@@ -1,57 +1,48 @@
-using System.Diagnostics;
-using MarsGuard.Desktop.Autoplay;
-using MarsGuard.Desktop.Cli;
-using MarsGuard.Desktop.Hosting;
-using MarsGuard.Engine;
+using System.Reflection;
+using MarsGuard.Desktop.Tests.EndToEnd;
 using Xunit.Abstractions;
 
 namespace MarsGuard.Desktop.Tests.Autoplay;
 
 /// <summary>
-/// The built-in player plays battle after battle headless: no error in the log, and the managed memory
-/// measured after each battle stays within a tenth of what it was after the first. MARSGUARD_SOAK_BATTLES sets a
-/// longer run.
+/// The built-in player plays battle after battle headless: no error in the log, and once every day has been played
+/// (25 battles, from fresh progress), the managed memory measured after each battle stays within a tenth of what it
+/// was then; before that, each new sector's content warms caches of its own. The battles run in a driver
+/// process of their own, whose heap holds nothing of the tests running beside this one. MARSGUARD_SOAK_BATTLES
+/// sets a longer run.
 /// </summary>
-public sealed class SoakTests(ITestOutputHelper log) : IDisposable
+[Collection(nameof(SoakTests))]
+public sealed class SoakTests(ITestOutputHelper log)
 {
     private const int DefaultBattles = 100;
-
-    public void Dispose() => Prefs.Use(PreferenceStore.InMemory());
+    private const int EveryDay = 25;
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(20);
 
     [Fact]
     public void A_hundred_autoplayed_battles_run_clean_and_keep_memory_flat()
     {
         var battles = int.TryParse(Environment.GetEnvironmentVariable("MARSGUARD_SOAK_BATTLES"), out var n) && n > 0 ? n : DefaultBattles;
-        var store = PreferenceStore.InMemory();
-        var options = new HostOptions { NoAnalytics = true, NoAds = true, Autoplay = true };
-        using var capture = Log.Capture();
-        var host = new HeadlessHost(world => GameStartup.Boot(world, options, store), seed: 2026);
-        var lines = new StringWriter();
-        var player = new Autoplayer(host.World, lines, battles);
-        var memory = new List<long>();
-        var clock = Stopwatch.StartNew();
 
-        while (!player.IsFinished)
-        {
-            player.BeforeFrame();
-            host.Step();
-            if (player.Battles.Count > memory.Count)
-            {
-                memory.Add(GC.GetTotalMemory(forceFullCollection: true));
-            }
-        }
+        var (exit, output) = GameProcess.Run([battles.ToString()], Limit, program: DriverPath);
 
-        log.WriteLine($"{player.Battles.Count} battles in {clock.Elapsed.TotalSeconds:F1} s, {host.GameTime:F0} game seconds; "
-            + $"won {player.Battles.Count(b => b.Won)}, furthest level {player.Battles.Max(b => b.Level)}; "
-            + $"managed memory {memory[0] / 1024} KiB after the first, {memory.Max() / 1024} KiB at most");
-        Assert.Null(player.Failure);
-        Assert.Equal(battles, player.Battles.Count);
-        var errors = capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.ToString()).ToList();
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        log.WriteLine(lines.Length > 0 ? lines[^1] : "(no output)");
+        Assert.True(exit == 0, $"the soak driver exited {exit}:\n{output}");
+        Assert.DoesNotContain(lines, l => l.StartsWith("failure: ", StringComparison.Ordinal));
+        var errors = lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, "the log has errors:\n" + string.Join("\n", errors.Take(20)));
-        var limit = memory[0] * 1.10;
-        for (var i = 0; i < memory.Count; i++)
+        var memory = lines.Where(l => l.StartsWith("battle ", StringComparison.Ordinal))
+            .Select(l => long.Parse(l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..^" bytes".Length]))
+            .ToList();
+        Assert.Equal(battles, memory.Count);
+        var settled = Math.Min(EveryDay, memory.Count) - 1;
+        var limit = memory[settled] * 1.10;
+        for (var i = settled; i < memory.Count; i++)
         {
-            Assert.True(memory[i] <= limit, $"after battle {i + 1} the managed memory is {memory[i] / 1024} KiB, over 110 % of the first battle's {memory[0] / 1024} KiB");
+            Assert.True(memory[i] <= limit, $"after battle {i + 1} the managed memory is {memory[i] / 1024} KiB, over 110 % of the {memory[settled] / 1024} KiB after battle {settled + 1}");
         }
     }
+
+    private static string DriverPath => typeof(SoakTests).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "SoakDriverPath").Value!;
 }

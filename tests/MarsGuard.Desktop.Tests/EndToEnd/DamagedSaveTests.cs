@@ -7,6 +7,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// The real program, headless, over preference files a crash, a full disk or a stray program could leave: each
 /// gives one clear line, keeps the damaged file aside, and the game still boots and plays.
 /// </summary>
+[Collection(nameof(DamagedSaveTests))]
 public sealed class DamagedSaveTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

@@ -10,15 +10,23 @@ internal static class DisplayTools
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>How to start the program in a window: as it is on a display, else under <c>xvfb-run -a</c>.</summary>
-    public static IReadOnlyList<string> WindowLauncher()
+    /// <summary>
+    /// A display for one test's window: a private Xvfb of its own when there is one, so that window tests can run
+    /// side by side, else null for the display the tests run on.
+    /// </summary>
+    public static VirtualDisplay? OwnDisplay(string workFolder)
     {
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is not null)
+        {
+            return VirtualDisplay.Start(xvfb, workFolder);
+        }
         if (HasDisplay)
         {
-            return [];
+            return null;
         }
-        var xvfbRun = Require("xvfb-run", "no display and no xvfb-run to make one (install xvfb)");
-        return [xvfbRun, "-a", "-s", "-screen 0 1280x720x24"];
+        Require("Xvfb", "no display and no Xvfb to make one (install xvfb)");
+        return null;
     }
 
     /// <summary>The full path of a tool, or a skip (a failure on CI) naming why it is needed.</summary>

@@ -46,9 +46,12 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The dotnet host the tests run under, to start the program with the same runtime.</summary>
     public static string DotnetHost => TestSupport.DotnetHost.Path;
 
-    /// <summary>Starts the program with its arguments; <paramref name="prefix"/> runs it through a launcher such as xvfb-run.</summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null) =>
-        StartCommand([.. prefix ?? [], DotnetHost, ProgramPath, .. args], environment?.ToDictionary(v => v.Key, v => (string?)v.Value));
+    /// <summary>
+    /// Starts the program with its arguments; <paramref name="prefix"/> runs it through a launcher such as xvfb-run,
+    /// <paramref name="program"/> names another built assembly to run instead (a test driver).
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null, string? program = null) =>
+        StartCommand([.. prefix ?? [], DotnetHost, program ?? ProgramPath, .. args], environment?.ToDictionary(v => v.Key, v => (string?)v.Value));
 
     /// <summary>
     /// Starts a command line as it stands (a release build's own program, say); each variable of
@@ -84,9 +87,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end; fails the test when it outlives <paramref name="limit"/>.</summary>
-    public static (int Exit, string Output) Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static (int Exit, string Output) Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
-        using var game = Start(args, prefix, environment);
+        using var game = Start(args, prefix, environment, program);
         var exit = game.WaitForExit(limit);
         return (exit, game.Output);
     }

@@ -10,6 +10,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// after every kill the preference file is whole and holds exactly what had been committed (or the save under
 /// way), and the next run goes on from there.
 /// </summary>
+[Collection(nameof(KilledSaveTests))]
 public sealed class KilledSaveTests(ITestOutputHelper log)
 {
     private const int Kills = 200;

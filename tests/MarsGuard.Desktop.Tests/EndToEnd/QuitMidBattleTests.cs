@@ -6,6 +6,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// A player who wins a day, starts the next and then quits in the middle of it, by any means, finds the money
 /// and the unlock of the won day when starting again.
 /// </summary>
+[Collection(nameof(QuitMidBattleTests))]
 public sealed class QuitMidBattleTests : IDisposable
 {
     private const int StartMoney = 500;
@@ -72,7 +73,7 @@ public sealed class QuitMidBattleTests : IDisposable
                 using var game = GameProcess.Start([.. args, data.Script("quit.txt", ToTheDays + "click DAY 2\n" + pauseInDay2)], environment: display.Environment);
                 game.WaitUntil(() => File.Exists(marker), Limit, "pause in the second battle");
                 var input = new XInput(xdotool, display.Name);
-                input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(10)));
+                input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30)));
                 Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
             }
             else

@@ -12,6 +12,7 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// right of the ship until the battle is won, then the end screen's menu button. What the screen shows on the
 /// way is checked from the display's own pixels.
 /// </summary>
+[Collection(nameof(RealInputTests))]
 public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 {
     private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(4);
@@ -24,11 +25,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 
     private readonly DataFolder data = new();
 
-    public void Dispose()
-    {
-        Prefs.Use(PreferenceStore.InMemory());
-        data.Dispose();
-    }
+    public void Dispose() => data.Dispose();
 
     [SkippableFact]
     public void A_player_with_a_real_mouse_wins_day_1_and_goes_back_to_the_menu()
@@ -40,7 +37,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         using var display = VirtualDisplay.Start(xvfb, data.Root);
         var input = new XInput(xdotool, display.Name);
         using var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data.Path], environment: display.Environment);
-        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
+        // A limit, not a wait: a loaded machine running the other window tests beside this one can take that long to start.
+        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90));
         var screen = new Screenwatch(display, game);
         var (x, y, width, height) = input.Geometry(window);
         var layout = CanvasLayout.For(width, height);
@@ -225,9 +223,9 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
             dump {dumps["end"]}
             quit
             """);
-        var error = new StringWriter();
-        var exit = Program.Run(["--headless", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data["layout-data"], "--script", script], new StringReader(""), new StringWriter(), error);
-        Assert.True(exit == 0, $"the headless layout run failed: {error}");
+        // A program of its own, not one run in this process, whose engine state the tests beside this one share.
+        var (exit, output) = GameProcess.Run(["--headless", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data["layout-data"], "--script", script], BattleLimit);
+        Assert.True(exit == 0, $"the headless layout run failed: {output}");
 
         var centres = new Dictionary<string, Vector2>();
         foreach (var dump in dumps.Values)

@@ -4,12 +4,13 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// A private X server (Xvfb) of 1280 × 720 whose screen is mirrored into a file, so that tests can look at
-/// exactly what a person would see, and send real input to it without touching anyone's desktop.
+/// exactly what a person would see, and send real input to it without touching anyone's desktop. Window tests
+/// run side by side, each on a display of its own: on a shared one a new window takes the focus from the others,
+/// and a game that loses the focus pauses.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    private const int FirstNumber = 140;
-    private const int Tries = 40;
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
 
     private readonly Process server;
     private readonly string frameFolder;
@@ -27,58 +28,58 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The environment a program needs to open its windows here.</summary>
     public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = "" };
 
-    /// <summary>Starts a server on the first free display number.</summary>
+    /// <summary>Starts a server on a free display number, which the server picks and reports itself.</summary>
     public static VirtualDisplay Start(string xvfb, string workFolder)
     {
-        for (var i = 0; i < Tries; i++)
+        // Picking a number by looking for lock files races with every other test and helper starting one at the
+        // same moment; the server takes its number under its own lock and writes it to standard output.
+        var frames = Directory.CreateDirectory(Path.Combine(workFolder, $"screen-{Guid.NewGuid():N}")).FullName;
+        var start = new ProcessStartInfo(xvfb)
         {
-            var number = FirstNumber + (System.Environment.ProcessId + i) % 400;
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-fbdir", frames, "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        var server = Process.Start(start) ?? throw new InvalidOperationException($"Cannot start {xvfb}.");
+        var errors = new System.Text.StringBuilder();
+        server.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
             {
-                continue;
+                errors.AppendLine(e.Data);
             }
-            var frames = Path.Combine(workFolder, $"screen-{number}");
-            Directory.CreateDirectory(frames);
-            var start = new ProcessStartInfo(xvfb)
+        };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartLimit) || !int.TryParse(number.Result, out var display))
+        {
+            Stop(server);
+            lock (errors)
             {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-fbdir", frames, "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            var server = Process.Start(start)!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.OutputDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (!server.HasExited && !File.Exists(Path.Combine(frames, "Xvfb_screen0")) && clock.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(20);
+                throw new InvalidOperationException($"Xvfb reported no display number within {StartLimit.TotalSeconds} s:\n{errors}");
             }
-            // The frame file appears before the server takes connections; the socket is the sign it is up.
-            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && clock.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(20);
-            }
-            if (!server.HasExited && File.Exists(Path.Combine(frames, "Xvfb_screen0")))
-            {
-                return new VirtualDisplay(server, $":{number}", frames);
-            }
-            // Another server took the number first: try the next one.
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-            server.Dispose();
         }
-        throw new InvalidOperationException($"No free display number from :{FirstNumber} for Xvfb.");
+        // The number is written once the server takes connections; the frame file is there by then too.
+        var clock = Stopwatch.StartNew();
+        while (!server.HasExited && !File.Exists(Path.Combine(frames, "Xvfb_screen0")) && clock.Elapsed < StartLimit)
+        {
+            Thread.Sleep(20);
+        }
+        if (server.HasExited || !File.Exists(Path.Combine(frames, "Xvfb_screen0")))
+        {
+            Stop(server);
+            throw new InvalidOperationException($"Xvfb on :{display} left no frame file in {frames}.");
+        }
+        return new VirtualDisplay(server, $":{display}", frames);
     }
 
     /// <summary>What the screen shows now.</summary>
     public ScreenImage Capture() => ScreenImage.FromXwd(File.ReadAllBytes(Path.Combine(frameFolder, "Xvfb_screen0")));
 
-    public void Dispose()
+    public void Dispose() => Stop(server);
+
+    private static void Stop(Process server)
     {
         if (!server.HasExited)
         {

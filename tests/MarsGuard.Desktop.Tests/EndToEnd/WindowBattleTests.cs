@@ -1,6 +1,7 @@
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 /// <summary>The real program in a real window plays the kept level-11 script to a win, and the win is in the data folder.</summary>
+[Collection(nameof(WindowBattleTests))]
 public sealed class WindowBattleTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(6);
@@ -12,10 +13,10 @@ public sealed class WindowBattleTests : IDisposable
     [SkippableFact]
     public void The_level_11_script_wins_in_a_window_and_stores_the_reward_and_the_unlock()
     {
-        var launcher = DisplayTools.WindowLauncher();
+        using var display = DisplayTools.OwnDisplay(data.Root);
         var script = Path.Combine(Repository.Root, "tests", "scripts", "level11.txt");
 
-        var (exit, output) = GameProcess.Run(["--mute", "--seed", "11", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", script], Limit, launcher);
+        var (exit, output) = GameProcess.Run(["--mute", "--seed", "11", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", script], Limit, environment: display?.Environment);
 
         // The script itself waits for "Mission Success" and checks the paid 20 on the end screen.
         Assert.True(exit == 0, $"exit {exit}:\n{output}");

@@ -1,10 +1,10 @@
-using System.Diagnostics;
+using MarsGuard.Desktop.Tests.EndToEnd;
 using Raylib_cs;
 
 namespace MarsGuard.Desktop.Tests.Window;
 
 /// <summary>
-/// The real program in a real window (under a virtual display when there is no screen): it plays a short
+/// The real program in a real window (on a private virtual display when Xvfb is there): it plays a short
 /// script, finds the demo's text and button, and saves a screenshot that shows something.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void The_window_plays_a_script_and_saves_a_screenshot_that_is_not_blank()
     {
-        var launcher = Launcher();
+        using var display = DisplayTools.OwnDisplay(folder);
         var shot = Path.Combine(folder, "shots", "demo.png");
         var script = Path.Combine(folder, "smoke.txt");
         File.WriteAllText(script, $"""
@@ -30,66 +30,11 @@ public sealed class WindowSmokeTests : IDisposable
             quit
             """);
 
-        var (exit, output) = Run(launcher, "--demo", "--mute", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--script", script);
+        var (exit, output) = GameProcess.Run(["--demo", "--mute", "--seed", "1", "--data-dir", Path.Combine(folder, "data"), "--script", script], Limit, environment: display?.Environment);
 
         Assert.True(exit == 0, $"exit code {exit}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot:\n{output}");
         Assert.True(DistinctColours(shot) > 1, "the screenshot is a single colour");
-    }
-
-    // The program itself when a display is there, else the same under xvfb-run; with neither the test skips,
-    // except on CI, where a missing virtual display is a broken machine and must fail.
-    private static string[] Launcher()
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var program = Path.Combine(AppContext.BaseDirectory, "MarsGuard.dll");
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return [dotnet, program];
-        }
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is not null)
-        {
-            return [xvfbRun, "-a", dotnet, program];
-        }
-        const string Reason = "no display and no xvfb-run to make one (install xvfb)";
-        if (Environment.GetEnvironmentVariable("CI") == "true")
-        {
-            Assert.Fail(Reason);
-        }
-        Skip.If(true, Reason);
-        return [];
-    }
-
-    private static (int Exit, string Output) Run(string[] launcher, params string[] args)
-    {
-        var start = new ProcessStartInfo(launcher[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in launcher[1..].Concat(args))
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the window run took longer than {Limit.TotalSeconds} s");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
     }
 
     // Decoding needs no window: the image loader is plain CPU code.

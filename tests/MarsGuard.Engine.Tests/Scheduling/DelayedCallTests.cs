@@ -88,6 +88,8 @@ public sealed class DelayedCallTests
     [InlineData(0.2f)]
     [InlineData(0.5f)]
     [InlineData(0.3f)]
+    // Seven and a half frames: a timer that re-armed from the frame it ran in would come every eight, and drift.
+    [InlineData(0.125f)]
     public void A_repeating_call_does_not_drift_over_a_thousand_periods(float period)
     {
         var (host, caller) = Run();
@@ -163,7 +165,18 @@ public sealed class DelayedCallTests
         Assert.Contains("Caller", error.Message);
         Assert.Contains(message, error.Message);
         Assert.Throws<ArgumentException>(() => caller.InvokeRepeating(name, 1f, 1f));
-        Assert.False(caller.IsInvoking(name));
+        // A misspelt cancel would otherwise leave the real call running, and a misspelt query answer false forever.
+        Assert.Contains(message, Assert.Throws<ArgumentException>(() => caller.CancelInvoke(name)).Message);
+        Assert.Contains(message, Assert.Throws<ArgumentException>(() => caller.IsInvoking(name)).Message);
+    }
+
+    [Fact]
+    public void A_misspelt_cancel_fails_even_on_a_component_outside_a_world()
+    {
+        var loose = new Caller();
+
+        Assert.Throws<ArgumentException>(() => loose.CancelInvoke("checkDeadLop"));
+        loose.CancelInvoke("checkDeadLoop");
     }
 
     [Fact]

@@ -43,6 +43,20 @@ public sealed class SceneWiringTests
     }
 
     [Fact]
+    public void A_child_the_end_screen_finds_by_name_is_checked_when_the_scene_is_built()
+    {
+        var run = new GameRun();
+        run.World.Scenes.Register("Mutant", scene =>
+        {
+            PlaySceneBuilder.Build(scene, new GameOptions { NoAds = true, NoAnalytics = true });
+            scene.Find("MenusCanvas/EndLevelPanel/Buttons/NextLevel")!.Name = "Next";
+        });
+
+        var failure = Assert.Throws<InvalidOperationException>(() => run.World.Scenes.Build("Mutant"));
+        Assert.Contains("'MenusCanvas/EndLevelPanel': EndLevelHandler.serverButtons has no direct child 'NextLevel'", failure.Message);
+    }
+
+    [Fact]
     public void A_play_scene_that_does_not_build_fails_its_load_before_any_day_can_be_pressed()
     {
         var run = new GameRun();

@@ -197,6 +197,55 @@ public sealed class EndScreenTests
         Assert.False(Screen.Owner.ActiveSelf);
     }
 
+    private static SceneObject ClearedBanner => Screen.Owner.FindRequired("SectorCleared");
+
+    [Theory]
+    [InlineData(15, "SECTOR 1 CLEARED!", "Next: Sector 2, Canyon of Noctis")]
+    [InlineData(45, "SECTOR 4 CLEARED!", "Next: Sector 5, Ember fields")]
+    [InlineData(55, "MARS IS SECURE!", "Every sector is cleared. Replay any day to keep the ship safe.")]
+    public void Winning_a_sectors_fifth_day_celebrates_the_sector_and_says_what_comes_next(int level, string title, string next)
+    {
+        var run = EndOf(level, unlocked: level);
+
+        Show(failed: false);
+        run.Frames(1);
+
+        Assert.True(ClearedBanner.ActiveInHierarchy);
+        Assert.Equal(title, ClearedBanner.FindRequired("Title").GetRequired<UiText>().Text);
+        Assert.Equal(next, ClearedBanner.FindRequired("Next").GetRequired<UiText>().Text);
+        Assert.False(Screen.Owner.FindRequired("Medal").ActiveSelf);
+        Assert.Equal("Mission Success", Screen.levelHeading.Text);
+    }
+
+    [Theory]
+    [InlineData(14, false)]
+    [InlineData(15, true)]
+    public void Other_days_and_a_lost_fifth_day_keep_the_days_medal(int level, bool failed)
+    {
+        var run = EndOf(level, unlocked: level);
+
+        Show(failed);
+        run.Frames(1);
+
+        Assert.False(ClearedBanner.ActiveSelf);
+        Assert.Equal(!failed, Screen.Owner.FindRequired("Medal").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(11, false, 620f)]
+    [InlineData(12, true, 620f)] // day 2 lost: the shop is not open yet
+    [InlineData(12, false, 410f)] // day 2 won: its shotgun opens the shop at once
+    [InlineData(13, false, 410f)]
+    public void Without_the_shop_tile_the_money_figures_take_the_panels_width(int level, bool failed, float width)
+    {
+        var run = EndOf(level, unlocked: level);
+
+        Show(failed);
+        run.Frames(1);
+
+        Assert.Equal(width, Screen.Owner.FindRequired("Figures").GetRequired<UiRect>().SizeDelta.X);
+    }
+
     public enum Loss
     {
         ShipFalls,

@@ -83,6 +83,12 @@ public sealed class SceneFlowTests
 
         t.AssertAfter("switched", "ready", 1.0);
         Assert.Null(run.World.Find("Managers"));
+        // Nothing reaches into the scene that went: its managers let go of themselves with their objects.
+        Assert.False(NWUIManager.HasInstance || NWSceneManager.HasInstance || GameManager.HasInstance || SpawnManager.HasInstance);
+        Assert.False(UIManager.HasInstance || PausePanel.HasInstance || SpaceShip.HasInstance || SpaceShipGun.HasInstance);
+        Assert.False(PlayerInputController.HasInstance || SaveMePanel.HasInstance || CameraHandle.HasInstance);
+        Assert.Throws<InvalidOperationException>(() => NWUIManager.Instance);
+        Assert.Same(run.World.Find("SoundManager")!.GetRequired<SoundManager>(), SoundManager.Instance);
         Assert.Equal(exit == Exit.EndScreen ? 20 : 0, run.Store.PlayerMoney);
         Assert.Equal(exit == Exit.EndScreen ? 12 : 11, run.Store.UnlockedLevels);
         // The music that survives the switch is the calm one.

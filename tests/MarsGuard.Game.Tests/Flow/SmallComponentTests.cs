@@ -54,7 +54,7 @@ public sealed class SmallComponentTests
     }
 
     [Fact]
-    public void The_singleton_holds_the_last_registered_instance_even_after_it_left()
+    public void The_singleton_holds_the_last_registered_instance_until_that_one_leaves()
     {
         var host = new HeadlessHost();
         var first = new SceneObject("First").AddComponent(new Radio());
@@ -63,9 +63,14 @@ public sealed class SmallComponentTests
         host.World.Add(second.Owner);
         Assert.Same(second, Radio.Instance);
 
-        second.Owner.Remove();
+        first.Owner.Remove();
         host.Step();
         Assert.Same(second, Radio.Instance);
+
+        second.Owner.Remove();
+        host.Step();
+        Assert.False(Radio.HasInstance);
+        Assert.Contains("No Radio is live", Assert.Throws<InvalidOperationException>(() => Radio.Instance).Message);
     }
 
     [Fact]

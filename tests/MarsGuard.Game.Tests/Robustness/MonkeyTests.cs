@@ -101,7 +101,7 @@ public sealed class MonkeyTests(ITestOutputHelper log)
                 {
                     ScenesSeen.Add(scene);
                 }
-                if (run.Scene == LoadingSceneManager.PlayScene && NWSceneManager.Instance is { IsBattleOn: true } battles && battles.BattleNumber != battle)
+                if (run.Scene == LoadingSceneManager.PlayScene && NWSceneManager.HasInstance && NWSceneManager.Instance is { IsBattleOn: true } battles && battles.BattleNumber != battle)
                 {
                     battle = battles.BattleNumber;
                     Battles++;
@@ -201,7 +201,7 @@ public sealed class MonkeyTests(ITestOutputHelper log)
                 Assert.True(!Prefs.HasKey(key) || Prefs.GetInt(key) >= 0, $"the stock of {kind} is {Prefs.GetInt(key)}");
             }
 
-            if (run.Scene == LoadingSceneManager.PlayScene && SpaceShipGun.Instance is { } turret && !turret.IsRemoved)
+            if (run.Scene == LoadingSceneManager.PlayScene && SpaceShipGun.HasInstance && SpaceShipGun.Instance is var turret && !turret.IsRemoved)
             {
                 var flags = (turret.filling ? 1 : 0) + (turret.empting ? 1 : 0) + (turret.canFire ? 1 : 0);
                 Assert.True(flags == 1, $"the turret has {flags} state flags set (filling {turret.filling}, empting {turret.empting}, canFire {turret.canFire})");

@@ -190,4 +190,85 @@ public sealed class ShopTests
         Assert.False(Shop.MoneyAddedPanel.ActiveSelf);
         Assert.Equal("1000", Shop.totalPlayerMoney.Text);
     }
+
+    [Fact]
+    public void The_shop_opened_in_a_battle_holds_it_still_with_its_music_until_it_closes()
+    {
+        var run = new GameRun(unlocked: 13).ToPlayScene();
+        run.Play(13);
+        run.RunToLanded();
+        run.Run(1);
+        var music = run.Store.Owner.GetRequired<AudioSource>();
+        var before = run.Now;
+
+        UIManager.Instance.OpenAmmoPanel();
+        run.Frames(120);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(before, run.Now, 6);
+        Assert.True(music.IsPaused);
+        Assert.False(PausePanel.Instance.Owner.ActiveSelf);
+        Assert.True(BattlePause.IsPaused);
+
+        Shop.SetAmmoPanel(false);
+        run.Frames(30);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(run.Now, before + 0.45, before + 0.55);
+    }
+
+    [Fact]
+    public void Outside_a_battle_or_over_the_pause_panel_the_shop_leaves_time_as_it_was()
+    {
+        var run = new GameRun(unlocked: 13).ToPlayScene();
+        UIManager.Instance.OpenAmmoPanel();
+        run.Frames(10);
+        Assert.Equal(1f, Time.TimeScale);
+        Shop.SetAmmoPanel(false);
+
+        run.Play(13);
+        run.RunToLanded();
+        NWUIManager.Instance.SetPausePanel(true);
+        UIManager.Instance.OpenAmmoPanel();
+        Shop.SetAmmoPanel(false);
+
+        // The pause panel paused the battle; only its resume lets it go.
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(PausePanel.Instance.Owner.ActiveSelf);
+        NWUIManager.Instance.SetPausePanel(false);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_gift_video_watched_from_the_shop_in_a_battle_plays_and_pays_while_the_battle_waits()
+    {
+        var options = new GameOptions
+        {
+            NoAnalytics = true,
+            Ads = new AdSettings { FillRate = 1f, FailureRate = 0f, LoadSeconds = 0.5f },
+        };
+        var run = new GameRun(options, unlocked: 13).ToPlayScene();
+        run.Play(13);
+        run.RunToLanded();
+        run.Run(1);
+        run.Store.PlayerMoney = 0;
+        var before = run.Now;
+        UIManager.Instance.OpenAmmoPanel();
+        Assert.True(Shop.adButton.ActiveSelf);
+
+        Shop.OnAdButtonClicked();
+        run.Frames(6 * 60);
+        var close = run.World.Cover!.Find("VideoCanvas/CloseButton")!;
+        Assert.True(close.ActiveInHierarchy);
+        var centre = close.GetRequired<UiRect>().Rect.Center;
+        run.Host.Tap(centre.X, centre.Y);
+        run.Frames(3);
+
+        Assert.Null(run.World.Cover);
+        Assert.Equal(1000, run.Store.PlayerMoney);
+        Assert.True(Shop.MoneyAddedPanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(before, run.Now, 6);
+    }
 }

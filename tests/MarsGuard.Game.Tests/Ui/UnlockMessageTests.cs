@@ -3,7 +3,7 @@ using MarsGuard.Game.Tests.Support;
 
 namespace MarsGuard.Game.Tests.Ui;
 
-/// <summary>The unlock message of a won level: its text, the item and button pictures, its sound and its 5 s.</summary>
+/// <summary>The unlock message of a won level: its text, the item and button pictures, its sound, and how long it stays.</summary>
 public sealed class UnlockMessageTests
 {
     private static int OnlyActiveChild(SceneObject parent)
@@ -65,17 +65,39 @@ public sealed class UnlockMessageTests
     }
 
     [Fact]
-    public void The_message_hides_itself_five_seconds_after_it_came_up()
+    public void The_card_stays_until_its_dismiss_button_is_pressed()
     {
-        var run = new GameRun(unlocked: 13).ToPlayScene();
+        var run = new GameRun(unlocked: 12).ToPlayScene();
         run.Store.CurrentLevel = 12;
+        NWUIManager.Instance.SetEndLevelUI(true, false);
         var unlock = UnlockManager.Instance;
-        unlock.ShowGunUnlockMsg();
-        var shown = run.Now;
+        Assert.True(unlock.uiObjects.ActiveInHierarchy);
 
-        run.RunUntil(() => !unlock.uiObjects.ActiveSelf, 10, "the message to hide");
+        run.Run(30);
+        Assert.True(unlock.uiObjects.ActiveInHierarchy);
 
-        Assert.InRange(run.Now - shown, 5.0 - GameRun.Frame, 5.0 + GameRun.Frame);
+        run.Button("DismissUnlock").Click();
+
+        Assert.False(unlock.uiObjects.ActiveSelf);
+        Assert.True(NWUIManager.Instance.EndLevelPanel.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_end_screen_takes_the_card_away_so_the_next_end_screen_shows_no_old_unlock()
+    {
+        var run = new GameRun(unlocked: 12).ToPlayScene();
+        run.Store.CurrentLevel = 12;
+        NWUIManager.Instance.SetEndLevelUI(true, false);
+        run.Frames(2);
+
+        run.Button("MENU").Click();
+        run.Frames(2);
+        run.Store.CurrentLevel = 13;
+        NWUIManager.Instance.SetEndLevelUI(true, false);
+        run.Frames(2);
+
+        Assert.True(NWUIManager.Instance.EndLevelPanel.Owner.ActiveSelf);
+        Assert.False(UnlockManager.Instance.uiObjects.ActiveSelf);
     }
 
     [Fact]

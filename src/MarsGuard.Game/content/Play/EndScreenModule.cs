@@ -21,15 +21,18 @@ public static class EndScreenModule
 
     private const float CardSlideTime = 0.35f;
 
+    // The money figures' width beside the shop tile; without the tile they take the panel's width.
+    private const float FiguresBesideShop = 410f;
+
     public static EndScreenParts Build(SceneObject menusCanvas, UIManager hud)
     {
-        var end = BuildEndScreen(menusCanvas, hud);
-        return new EndScreenParts(end, BuildUnlockMessage(menusCanvas, end.Owner));
+        var (end, layout) = BuildEndScreen(menusCanvas, hud);
+        return new EndScreenParts(end, BuildUnlockMessage(menusCanvas, end.Owner, layout));
     }
 
-    private static EndLevelHandler BuildEndScreen(SceneObject menusCanvas, UIManager hud)
+    private static (EndLevelHandler End, EndScreenLayout Layout) BuildEndScreen(SceneObject menusCanvas, UIManager hud)
     {
-        var window = UiKit.Panel(menusCanvas, "EndLevelPanel", UiKit.Center, new Vector2(-100f, 20f), new Vector2(680f, 540f));
+        var window = UiKit.Panel(menusCanvas, "EndLevelPanel", UiKit.Center, new Vector2(0f, 20f), new Vector2(680f, 540f));
 
         var success = UiKit.Image(window, "Medal", Color.White, UiKit.Top, new Vector2(0f, -46f), new Vector2(96f, 96f), MenuIconArt.Medal);
         // A failure shows the wreck and, where NEXT would be, a word from the officer, so the screen is not left half empty.
@@ -46,11 +49,12 @@ public static class EndScreenModule
             successColor = Palette.AccentLight,
             failureColor = Color.Hex("#f07a6e"),
         });
+        BuildSectorCleared(window, heading, success.Owner);
 
-        var figures = UiKit.Image(window, "Figures", Palette.PanelDeep.WithAlpha(0.6f), UiKit.TopLeft, new Vector2(30f, 136f), new Vector2(410f, 166f));
+        var figures = UiKit.Image(window, "Figures", Palette.PanelDeep.WithAlpha(0.6f), UiKit.TopLeft, new Vector2(30f, 136f), new Vector2(FiguresBesideShop, 166f));
         var dayMoney = Figure(figures.Owner, "DayMoney", "Day's reward", 0, Palette.Gold);
         var collected = Figure(figures.Owner, "MoneyCollected", "Coins collected", 1, Palette.Gold);
-        UiKit.Image(figures.Owner, "Rule", Palette.PanelEdge.WithAlpha(0.6f), UiKit.Top, new Vector2(0f, 108f), new Vector2(380f, 2f));
+        var rule = UiKit.Image(figures.Owner, "Rule", Palette.PanelEdge.WithAlpha(0.6f), UiKit.Top, new Vector2(0f, 108f), new Vector2(FiguresBesideShop - 30f, 2f));
         var totalMoney = Figure(figures.Owner, "TotalMoney", "Total money", 2, Palette.AccentLight);
         totalMoney.FontSize = 34f;
 
@@ -80,7 +84,41 @@ public static class EndScreenModule
         menu.OnClick.Add(end.OnMenuButtonPressed);
         var exit = UiKit.Button(buttons, "Exit", "EXIT", UiKit.BottomRight, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(end.OnPlayerExitButtonPressed);
-        return end;
+        var layout = window.AddComponent(new EndScreenLayout
+        {
+            figures = figures.Owner.GetRequired<UiRect>(),
+            rule = rule.Owner.GetRequired<UiRect>(),
+            shopTile = shop.Owner,
+            narrowWidth = FiguresBesideShop,
+            wideWidth = 620f,
+            besideCardX = -150f,
+            centreX = 0f,
+        });
+        return (end, layout);
+    }
+
+    // The fifth day's banner across the top of the screen, in place of the medal: the sector cleared, what comes next.
+    private static void BuildSectorCleared(SceneObject window, UiText heading, SceneObject medal)
+    {
+        var banner = UiKit.Image(window, "SectorCleared", Palette.Accent, UiKit.Top, new Vector2(0f, -58f), new Vector2(600f, 100f));
+        UiKit.Image(banner.Owner, "Edge", Palette.AccentDark, UiKit.Bottom, Vector2.Zero, new Vector2(600f, 6f));
+        UiKit.Image(banner.Owner, "StarLeft", Color.White, UiKit.Left, new Vector2(14f, 0f), new Vector2(70f, 70f), MenuIconArt.Medal);
+        UiKit.Image(banner.Owner, "StarRight", Color.White, UiKit.Right, new Vector2(-14f, 0f), new Vector2(70f, 70f), MenuIconArt.Medal);
+        var title = UiKit.Label(banner.Owner, "Title", "", UiKit.Top, new Vector2(0f, 8f), new Vector2(420f, 50f), 38f, Palette.Text, bold: true);
+        title.OutlineColor = Palette.AccentDark;
+        var next = UiKit.Label(banner.Owner, "Next", "", UiKit.Top, new Vector2(0f, 58f), new Vector2(420f, 30f), 21f, Palette.Text, bold: true);
+        next.OutlineColor = Palette.AccentDark;
+        next.MinFontSize = 14f;
+        banner.Owner.SetActive(false);
+        window.AddComponent(new SectorClearedBanner
+        {
+            heading = heading,
+            banner = banner.Owner,
+            title = title,
+            next = next,
+            medal = medal,
+            sectorNames = BackdropArt.Names,
+        });
     }
 
     // One line of the money figures: a caption on the left, the amount on the right; returns the amount.
@@ -97,12 +135,13 @@ public static class EndScreenModule
     // A card beside the end screen: a ribbon, the item on a burst of light, its name, and the HUD button that uses
     // it. The card hangs on the end screen, so that leaving the screen takes it away even before its 5 s are up;
     // the component stays on an object of its own that is never hidden, so its first run always comes.
-    private static UnlockManager BuildUnlockMessage(SceneObject menusCanvas, SceneObject window)
+    private static UnlockManager BuildUnlockMessage(SceneObject menusCanvas, SceneObject window, EndScreenLayout layout)
     {
         var root = new SceneObject("UnlockMessage", menusCanvas);
         root.AddComponent(new AudioSource { Clip = MenuSounds.Unlock, Volume = Tuning.EffectsVolume });
 
         var card = UiKit.Panel(window, "UnlockCard", UiKit.Right, new Vector2(380f, 0f), new Vector2(280f, 540f), Palette.PanelDeep);
+        layout.unlockCard = card;
         card.AddComponent(new UiSlide());
         card.AddComponent(new Animator { Controller = CardController() });
         var ribbon = UiKit.Image(card, "Ribbon", Palette.Accent, UiKit.Top, new Vector2(0f, 16f), new Vector2(248f, 48f));
@@ -130,13 +169,21 @@ public static class EndScreenModule
             UiKit.Label(picture.Owner, "Caption", captions[i], UiKit.Bottom, new Vector2(0f, 26f), new Vector2(140f, 26f), 20f, Palette.Text, bold: true);
         }
 
-        return root.AddComponent(new UnlockManager
+        var unlock = root.AddComponent(new UnlockManager
         {
             uiObjects = card,
             MessageText = text,
             ImageParent = images,
             ButtonParent = buttonPictures,
         });
+        // The card stays until the player has seen it: this, or leaving the end screen, takes it away.
+        var dismiss = UiKit.Button(card, "DismissUnlock", "X", UiKit.TopRight, new Vector2(16f, -16f), new Vector2(48f, 48f), ButtonStyle.Danger, 24f);
+        dismiss.OnClick.Add(() =>
+        {
+            SoundManager.Instance.playButtonSound();
+            unlock.TurnOffUI();
+        });
+        return unlock;
     }
 
     private static AnimatorController CardController()

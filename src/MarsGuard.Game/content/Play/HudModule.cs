@@ -46,17 +46,35 @@ public static class HudModule
         var waves = BuildWaveBar(group);
         var score = BuildMoney(group);
         var pause = BuildPauseButton(group);
+        BuildHealthGauge(group);
         var (panel, turret, swap, aid, repair) = BuildButtonsPanel(group);
         return new HudParts(canvas, group, waves, score, pause, panel, turret, swap, aid, repair);
     }
 
+    // The sector and day of the battle, then the share of its waves released.
     private static UiImage BuildWaveBar(SceneObject group)
     {
-        var frame = UiKit.Panel(group, "EnemyProgress", UiKit.Top, new Vector2(0f, 12f), new Vector2(440f, 56f));
+        var frame = UiKit.Panel(group, "EnemyProgress", UiKit.Top, new Vector2(0f, 12f), new Vector2(560f, 56f));
         // A gauge takes no input: a press on it aims at the flyer behind it.
         frame.GetRequired<UiImage>().RaycastTarget = false;
-        UiKit.Label(frame, "Caption", "WAVES", UiKit.Left, new Vector2(14f, 0f), new Vector2(90f, 40f), 22f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
-        return UiKit.ProgressBar(frame, "EnemyProgressBar", UiKit.Right, new Vector2(-14f, 0f), new Vector2(320f, 26f), Palette.Danger);
+        var day = UiKit.Label(frame, "SectorDay", "", UiKit.Left, new Vector2(14f, 0f), new Vector2(200f, 40f), 22f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
+        day.MinFontSize = 16f;
+        frame.AddComponent(new BattleDayLabel { label = day });
+        UiKit.Image(frame, "Divider", Palette.PanelEdge, UiKit.Left, new Vector2(218f, 0f), new Vector2(2f, 36f));
+        UiKit.Label(frame, "Caption", "WAVES", UiKit.Left, new Vector2(232f, 0f), new Vector2(76f, 40f), 18f, Palette.TextDim, bold: true, HorizontalAlign.Left);
+        return UiKit.ProgressBar(frame, "EnemyProgressBar", UiKit.Right, new Vector2(-14f, 0f), new Vector2(230f, 26f), Palette.Danger);
+    }
+
+    // Under the gun panel: the soldier's hit points, always in view.
+    private static void BuildHealthGauge(SceneObject group)
+    {
+        var frame = UiKit.Panel(group, "SoldierHealth", UiKit.TopLeft, new Vector2(96f, 82f), new Vector2(250f, 40f), Palette.PanelDeep);
+        frame.GetRequired<UiImage>().RaycastTarget = false;
+        UiKit.Image(frame, "Heart", Color.White, UiKit.Left, new Vector2(8f, 0f), new Vector2(28f, 28f), IconArt.FirstAid);
+        var fill = UiKit.ProgressBar(frame, "Bar", UiKit.Left, new Vector2(42f, 0f), new Vector2(140f, 22f), Palette.Good);
+        var percent = UiKit.Label(frame, "Percent", "100%", UiKit.Right, new Vector2(-8f, 0f), new Vector2(60f, 30f), 20f, Palette.Text, bold: true, HorizontalAlign.Right);
+        percent.OutlineColor = Palette.PanelDeep;
+        frame.AddComponent(new HealthGauge { fill = fill, percent = percent });
     }
 
     private static UiText BuildMoney(SceneObject group)

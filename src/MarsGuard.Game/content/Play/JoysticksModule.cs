@@ -12,8 +12,8 @@ public sealed record Joysticks(JoystickBase Move, FloatingStickyJoystick Fire);
 /// <summary>
 /// The two on-screen joysticks of a battle, on a canvas of their own under the HUD buttons (so a button always
 /// wins a press): the floating move stick on the left, which the soldier flies by, and the sticky fire stick on
-/// the right, which follows the aiming finger. Both show a ring at rest, so the briefing can point at them on
-/// any screen, and both work by mouse drag too.
+/// the right, which follows the aiming finger. On a touch screen both show a ring at rest, so the briefing can point at
+/// them; with a mouse they are not drawn (the crosshair marks the aim) but still work by drag.
 /// </summary>
 public static class JoysticksModule
 {
@@ -28,6 +28,9 @@ public static class JoysticksModule
 
     private const float KnobSize = 70f;
 
+    // The knob's centre may travel this share of the ring's radius, so the whole knob stays inside the ring.
+    private const float HandleLimit = (RingSize - KnobSize) / RingSize;
+
     public static Joysticks Build(SceneObject gamePlayButtons)
     {
         // Shown and hidden with the rest of the battle controls; drawn and hit below the HUD's own canvas.
@@ -37,15 +40,25 @@ public static class JoysticksModule
         var moveFrom = new Vector2(0f, 200f);
         var moveArea = Area(controls, "MoveArea", moveFrom, new Vector2(330f, 720f));
         // The floating stick only shows under a finger; this ghost marks where to put it.
-        UiKit.Image(moveArea, "Rest", Color.White.WithAlpha(0.45f), UiKit.TopLeft, MoveRest - moveFrom - Half(RingSize), new Vector2(RingSize, RingSize), SupportArt.Ring);
+        var rest = UiKit.Image(moveArea, "Rest", Color.White.WithAlpha(0.45f), UiKit.TopLeft, MoveRest - moveFrom - Half(RingSize), new Vector2(RingSize, RingSize), SupportArt.Ring);
         var (moveBack, moveKnob) = Stick(moveArea, MoveRest, SupportArt.Knob);
-        var move = moveArea.AddComponent(new FloatingJoystick { Background = moveBack, Handle = moveKnob });
+        var move = moveArea.AddComponent(new FloatingJoystick { Background = moveBack, Handle = moveKnob, HandleLimit = HandleLimit });
 
         var fireArea = Area(controls, "FireArea", new Vector2(660f, 150f), new Vector2(1280f, 720f));
         var (fireBack, fireKnob) = Stick(fireArea, FireRest, SupportArt.FireKnob);
-        var fire = fireArea.AddComponent(new FloatingStickyJoystick { Background = fireBack, Handle = fireKnob });
+        var fire = fireArea.AddComponent(new FloatingStickyJoystick { Background = fireBack, Handle = fireKnob, HandleLimit = HandleLimit });
         // The fire stick only follows the aiming finger: a press on its area is still a press on the field.
         fireArea.AddComponent(new UiFieldArea());
+
+        controls.AddComponent(new TouchSticksLook
+        {
+            looks =
+            [
+                rest,
+                moveBack.Owner.GetRequired<UiImage>(), moveKnob.Owner.GetRequired<UiImage>(),
+                fireBack.Owner.GetRequired<UiImage>(), fireKnob.Owner.GetRequired<UiImage>(),
+            ],
+        });
 
         return new Joysticks(move, fire);
     }

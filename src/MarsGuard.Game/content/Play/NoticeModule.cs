@@ -13,21 +13,24 @@ public static class NoticeModule
 
     public static NoticeManager Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, "NoticeCanvas", 20);
-        var strip = UiKit.Panel(canvas, "NoticeStrip", UiKit.Top, new Vector2(0f, 80f), new Vector2(780f, 124f), Palette.PanelDeep);
+        // Over the menus and the shop, whose locked items answer a tap on the notice line; under the pause panel.
+        var canvas = UiKit.Canvas(scene, "NoticeCanvas", 38);
+        // A slim strip in the top row, between the gun panel and the money, over the wave bar while it shows: below
+        // it the soldier flies, and the gun panel's rounds stay in sight as it slides in.
+        var strip = UiKit.Panel(canvas, "NoticeStrip", UiKit.Top, new Vector2(60f, 4f), new Vector2(680f, 86f), Palette.PanelDeep);
         // The strip shows messages; it must not swallow presses aimed at the battlefield below it.
         strip.GetRequired<UiImage>().RaycastTarget = false;
         strip.AddComponent(new UiSlide());
         strip.AddComponent(new Animator { Controller = StripController() });
         strip.AddComponent(new AudioSource { Clip = SoundBank.Notice, Volume = Tuning.NoticeVolume });
 
-        var frame = UiKit.Image(strip, "PortraitFrame", Palette.PanelEdge, UiKit.Left, new Vector2(12f, 0f), new Vector2(104f, 104f));
-        var officer = UiKit.Image(frame.Owner, "Officer", Color.White, UiKit.Center, Vector2.Zero, new Vector2(100f, 100f), PortraitArt.Officer);
-        var operatorPortrait = UiKit.Image(frame.Owner, "Operator", Color.White, UiKit.Center, Vector2.Zero, new Vector2(100f, 100f), PortraitArt.Operator);
+        var frame = UiKit.Image(strip, "PortraitFrame", Palette.PanelEdge, UiKit.Left, new Vector2(8f, 0f), new Vector2(74f, 74f));
+        var officer = UiKit.Image(frame.Owner, "Officer", Color.White, UiKit.Center, Vector2.Zero, new Vector2(70f, 70f), PortraitArt.Officer);
+        var operatorPortrait = UiKit.Image(frame.Owner, "Operator", Color.White, UiKit.Center, Vector2.Zero, new Vector2(70f, 70f), PortraitArt.Operator);
         operatorPortrait.Owner.SetActive(false);
 
-        UiKit.Image(strip, "Accent", Palette.Accent, UiKit.Left, new Vector2(126f, 0f), new Vector2(5f, 96f));
-        var text = UiKit.Label(strip, "MessageText", "", UiKit.Left, new Vector2(144f, 0f), new Vector2(620f, 104f), 28f, Palette.Text, bold: true, HorizontalAlign.Left);
+        UiKit.Image(strip, "Accent", Palette.Accent, UiKit.Left, new Vector2(90f, 0f), new Vector2(4f, 70f));
+        var text = UiKit.Label(strip, "MessageText", "", UiKit.Left, new Vector2(104f, 0f), new Vector2(566f, 80f), 24f, Palette.Text, bold: true, HorizontalAlign.Left);
         text.MinFontSize = 16f;
 
         return strip.AddComponent(new NoticeManager

@@ -45,6 +45,8 @@ public static class SelectionModule
             UiKit.Label(face, "Label", "SECTOR " + k, UiKit.Top, new Vector2(0f, 128f), new Vector2(180f, 40f), 28f, Palette.AccentLight, bold: true);
             UiKit.Label(face, "Name", BackdropArt.Names[k], UiKit.Top, new Vector2(0f, 170f), new Vector2(180f, 60f), 20f, Palette.TextDim);
             Lock(card, UiKit.Top, new Vector2(0f, 32f), 64f);
+            var sector = k;
+            card.Owner.AddComponent(new LockedTapNotice { button = card, message = () => UnlockHint.ForSector(sector) });
             card.OnClick.Add(sectors.SetCurrentSector, k);
         }
         var exit = UiKit.Button(window, "Exit", "EXIT", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Danger, 26f);
@@ -73,6 +75,12 @@ public static class SelectionModule
             var amount = UiKit.Label(face, "Reward", "", UiKit.BottomLeft, new Vector2(56f, -26f), new Vector2(96f, 34f), 24f, Palette.Text, bold: true, HorizontalAlign.Left);
             amount.OutlineColor = Palette.AccentDark;
             Lock(day, UiKit.BottomRight, new Vector2(-10f, -24f), 38f);
+            var dayNumber = d;
+            day.Owner.AddComponent(new LockedTapNotice
+            {
+                button = day,
+                message = () => UnlockHint.ForDay(InterLevelManager.Instance!.CurrentSector, dayNumber),
+            });
             day.OnClick.Add(days.SetCurrentDay, d);
         }
 

@@ -14,14 +14,14 @@ public static class ShopModule
 {
     private static readonly Vector2 CardSize = new(290f, 178f);
 
-    private static readonly (string Name, Sprite Icon, int Amount)[] Items =
+    private static readonly (string Name, string Spoken, Sprite Icon, int Amount)[] Items =
     {
-        ("SHOTGUN", GunIconArt.Shot, 10),
-        ("FIRST AID", IconArt.FirstAid, 1),
-        ("SHIP REPAIR", IconArt.Repair, 1),
-        ("ICE GUN", GunIconArt.Ice, 10),
-        ("MACHINE GUN", GunIconArt.Machine, 10),
-        ("PLASMA GUN", GunIconArt.Plasma, 10),
+        ("SHOTGUN", "the Shotgun", GunIconArt.Shot, 10),
+        ("FIRST AID", "First Aid kits", IconArt.FirstAid, 1),
+        ("SHIP REPAIR", "Ship Repair kits", IconArt.Repair, 1),
+        ("ICE GUN", "the Ice Gun", GunIconArt.Ice, 10),
+        ("MACHINE GUN", "the Machine Gun", GunIconArt.Machine, 10),
+        ("PLASMA GUN", "the Plasma Gun", GunIconArt.Plasma, 10),
     };
 
     public static AmmoManager Build(Scene scene)
@@ -90,22 +90,26 @@ public static class ShopModule
     // Child 0 the count, child 1 the picture and name, child 2 the padlock that covers a locked item.
     private static void StockRow(SceneObject talley, int i)
     {
-        var (name, icon, _) = Items[i];
+        var (name, spoken, icon, _) = Items[i];
         var row = UiKit.Group(talley, "Stock" + (i + 1), UiKit.TopLeft, CardAt(i), new Vector2(CardSize.X, 112f));
         var count = UiKit.Label(row, "Count", "0", UiKit.TopRight, new Vector2(-14f, 14f), new Vector2(110f, 50f), 40f, Palette.Text, bold: true, HorizontalAlign.Right);
         count.OutlineColor = Palette.PanelDeep;
         var picture = UiKit.Group(row, "Item", UiKit.TopLeft, Vector2.Zero, new Vector2(180f, 112f));
         UiKit.Image(picture, "Icon", Color.White, UiKit.TopLeft, new Vector2(14f, 12f), new Vector2(128f, 64f), icon);
         UiKit.Label(picture, "Name", name, UiKit.TopLeft, new Vector2(14f, 78f), new Vector2(260f, 30f), 24f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
+        // The cover keeps the item's name whole and says which day unlocks it; a tap on it says so on the notice line.
         var locked = UiKit.Image(row, "Locked", Palette.PanelDeep.WithAlpha(0.92f), UiKit.TopLeft, Vector2.Zero, CardSize, blocker: true);
-        UiKit.Image(locked.Owner, "Padlock", Color.White, UiKit.Center, new Vector2(0f, -18f), new Vector2(76f, 76f), MenuIconArt.Padlock);
-        UiKit.Label(locked.Owner, "Text", "LOCKED", UiKit.Center, new Vector2(0f, 42f), new Vector2(200f, 34f), 26f, Palette.TextDim, bold: true);
+        UiKit.Image(locked.Owner, "Padlock", Color.White, UiKit.TopLeft, new Vector2(16f, 12f), new Vector2(60f, 60f), MenuIconArt.Padlock);
+        UiKit.Label(locked.Owner, "Text", "LOCKED", UiKit.TopLeft, new Vector2(88f, 24f), new Vector2(180f, 36f), 26f, Palette.TextDim, bold: true, HorizontalAlign.Left);
+        UiKit.Label(locked.Owner, "Name", name, UiKit.TopLeft, new Vector2(14f, 78f), new Vector2(262f, 30f), 24f, Palette.TextDim, bold: true, HorizontalAlign.Left);
+        UiKit.Label(locked.Owner, "Unlock", "WIN " + UnlockHint.ShopRowDay(i).ToUpperInvariant(), UiKit.TopLeft, new Vector2(14f, 124f), new Vector2(262f, 34f), 21f, Palette.AccentLight, bold: true, HorizontalAlign.Left);
+        locked.Owner.AddComponent(new LockedTapNotice { message = () => UnlockHint.ForShopRow(i, spoken) });
     }
 
     // Child 0 the buy button, child 1 a coin, child 2 the cost label.
     private static UiButton BuyRow(SceneObject buyList, int i)
     {
-        var (_, _, amount) = Items[i];
+        var (_, _, _, amount) = Items[i];
         var row = UiKit.Group(buyList, "Buy" + (i + 1), UiKit.TopLeft, CardAt(i) + new Vector2(0f, 114f), new Vector2(CardSize.X, 60f));
         // The cost, its coin and the button share the card's width: the cost box ends before the button starts.
         var buy = UiKit.Button(row, "BuyButton", "BUY +" + amount, UiKit.Right, new Vector2(-8f, 0f), new Vector2(114f, 52f), ButtonStyle.Primary, 22f);
