@@ -37,9 +37,9 @@ public sealed class ReleaseBuildTests : IDisposable
     public void The_linux_build_draws_its_window_without_dotnet()
     {
         var build = RequireBuild();
-        var xvfbRun = DisplayTools.Require("xvfb-run", "no xvfb-run to make a display (install xvfb)");
+        using var display = DisplayTools.OwnDisplay(data.Root);
         var shot = data["window.png"];
-        var (exit, output) = RunWithoutDotnet(build, ["--frames", "1", "--screenshot", shot, "--mute", "--no-ads", "--data-dir", data.Path], [xvfbRun, "-a", "-s", "-screen 0 1280x720x24"]);
+        var (exit, output) = RunWithoutDotnet(build, ["--frames", "1", "--screenshot", shot, "--mute", "--no-ads", "--data-dir", data.Path], display?.Environment);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         var image = ScreenImage.FromPng(shot);
@@ -99,9 +99,9 @@ public sealed class ReleaseBuildTests : IDisposable
         return target.DirectoryName!;
     }
 
-    private static (int Exit, string Output) RunWithoutDotnet(ReleaseBuild build, string[] args, IReadOnlyList<string>? launcher = null)
+    private static (int Exit, string Output) RunWithoutDotnet(ReleaseBuild build, string[] args, IReadOnlyDictionary<string, string>? display = null)
     {
-        var environment = new Dictionary<string, string?>
+        var environment = new Dictionary<string, string?>(display?.ToDictionary(v => v.Key, v => (string?)v.Value) ?? [])
         {
             ["PATH"] = "/usr/local/bin:/usr/bin:/bin",
             ["DOTNET_ROOT"] = null,
@@ -121,7 +121,6 @@ public sealed class ReleaseBuildTests : IDisposable
             // Without a way to hide the folder, a PATH without the dotnet command is what is left.
             environment["PATH"] = Directory.CreateTempSubdirectory("marsguard-no-dotnet-").FullName;
         }
-        command.AddRange(launcher ?? []);
         command.Add(build.Program);
         command.AddRange(args);
         using var game = GameProcess.StartCommand(command, environment);

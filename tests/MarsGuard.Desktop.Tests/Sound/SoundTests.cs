@@ -20,10 +20,9 @@ public sealed class SoundTests
     public void An_autoplayed_battle_is_audible_and_never_clips()
     {
         using var server = SoundServer.Start();
-        var launcher = DisplayTools.WindowLauncher();
         using var data = new DataFolder();
         // At full volume, where clipping would show first.
-        var (levels, _, log) = Play(server, launcher, data, ["--autoplay", "--frames", "1400", "--volume", "100", "--seed", "3"]);
+        var (levels, _, log) = Play(server, data, ["--autoplay", "--frames", "1400", "--volume", "100", "--seed", "3"]);
 
         Assert.DoesNotContain("No sound device", log);
         Assert.True(levels.Seconds > 15, $"only {levels.Seconds:F1} s were recorded");
@@ -44,13 +43,12 @@ public sealed class SoundTests
     public void A_muted_battle_is_silent(string why, string[] options, bool mutedInSettings)
     {
         using var server = SoundServer.Start();
-        var launcher = DisplayTools.WindowLauncher();
         using var data = new DataFolder();
         if (mutedInSettings)
         {
             data.Store(("SettingsMuted", 1));
         }
-        var (levels, _, log) = Play(server, launcher, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
+        var (levels, _, log) = Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
 
         Assert.DoesNotContain("No sound device", log);
         Assert.True(levels.Seconds > 10, $"only {levels.Seconds:F1} s were recorded");
@@ -61,7 +59,6 @@ public sealed class SoundTests
     public void The_settings_panels_sound_switch_silences_the_game_at_once()
     {
         using var server = SoundServer.Start();
-        var launcher = DisplayTools.WindowLauncher();
         using var data = new DataFolder();
         var script = $"""
             wait-scene GameHud 20
@@ -75,7 +72,7 @@ public sealed class SoundTests
             wait 3
             quit
             """;
-        var (levels, marks, _) = Play(server, launcher, data, ["--volume", "100"], script, "before.json", "after.json");
+        var (levels, marks, _) = Play(server, data, ["--volume", "100"], script, "before.json", "after.json");
 
         var before = levels.Rms(marks[0] + 0.3, marks[0] + 2.2);
         var after = levels.Peak(marks[1] + 0.3, marks[1] + 2.5);
@@ -88,7 +85,6 @@ public sealed class SoundTests
     public void The_master_volume_scales_the_level()
     {
         using var server = SoundServer.Start();
-        var launcher = DisplayTools.WindowLauncher();
         var level = new Dictionary<int, double>();
         foreach (var volume in new[] { 100, 50 })
         {
@@ -100,7 +96,7 @@ public sealed class SoundTests
                 wait 3
                 quit
                 """;
-            var (levels, marks, _) = Play(server, launcher, data, ["--volume", volume.ToString(CultureInfo.InvariantCulture)], script, "mark.json");
+            var (levels, marks, _) = Play(server, data, ["--volume", volume.ToString(CultureInfo.InvariantCulture)], script, "mark.json");
             level[volume] = levels.Rms(marks[0] + 0.3, marks[0] + 2.6);
         }
 
@@ -113,7 +109,6 @@ public sealed class SoundTests
     public void The_music_keeps_playing_across_a_scene_change()
     {
         using var server = SoundServer.Start();
-        var launcher = DisplayTools.WindowLauncher();
         using var data = new DataFolder();
         var script = $"""
             wait-scene GameHud 20
@@ -125,7 +120,7 @@ public sealed class SoundTests
             dump {data["play.json"]}
             quit
             """;
-        var (levels, marks, _) = Play(server, launcher, data, ["--volume", "100"], script, "front.json", "play.json");
+        var (levels, marks, _) = Play(server, data, ["--volume", "100"], script, "front.json", "play.json");
 
         Assert.True(marks[1] - marks[0] > 1.5, $"the scene changed too fast to hear ({marks[1] - marks[0]:F2} s)");
         var windows = levels.WindowRms(marks[0], marks[1], 0.25);
@@ -136,10 +131,13 @@ public sealed class SoundTests
     [SkippableFact]
     public void Without_a_sound_server_the_game_runs_silent()
     {
-        var launcher = DisplayTools.WindowLauncher();
         using var data = new DataFolder();
-        var nowhere = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + data["no-server"] };
-        var (exit, output) = GameProcess.Run(["--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], Limit, launcher, nowhere);
+        using var display = DisplayTools.OwnDisplay(data.Root);
+        var nowhere = new Dictionary<string, string>(display?.Environment ?? new Dictionary<string, string>())
+        {
+            ["PULSE_SERVER"] = "unix:" + data["no-server"],
+        };
+        var (exit, output) = GameProcess.Run(["--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], Limit, environment: nowhere);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.Contains("No sound device: the game runs silent.", File.ReadAllText(data.LogFile));
@@ -147,8 +145,14 @@ public sealed class SoundTests
 
     // Runs the game in a window on the given server while recording; each marker file's appearance is noted in
     // recording time, so a test can look at what was heard before and after a moment of the script.
-    private static (SoundLevels Levels, double[] Marks, string Log) Play(SoundServer server, IReadOnlyList<string> launcher, DataFolder data, string[] options, string? script = null, params string[] markers)
+    private static (SoundLevels Levels, double[] Marks, string Log) Play(SoundServer server, DataFolder data, string[] options, string? script = null, params string[] markers)
     {
+        using var display = DisplayTools.OwnDisplay(data.Root);
+        var environment = new Dictionary<string, string>(server.Environment);
+        foreach (var (name, value) in display?.Environment ?? new Dictionary<string, string>())
+        {
+            environment[name] = value;
+        }
         var args = new List<string> { "--no-ads", "--no-analytics", "--data-dir", data.Path };
         args.AddRange(options);
         if (script is not null)
@@ -158,7 +162,7 @@ public sealed class SoundTests
         }
         var marks = new double[markers.Length];
         using var recording = server.Record(data["sound.raw"]);
-        using var game = GameProcess.Start(args, launcher, server.Environment);
+        using var game = GameProcess.Start(args, environment: environment);
         var clock = Stopwatch.StartNew();
         while (!game.HasExited && clock.Elapsed < Limit)
         {
