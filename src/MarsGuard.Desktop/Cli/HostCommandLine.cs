@@ -76,6 +76,12 @@ internal sealed class HostCommandLine
             WriteHelp(output);
             return null;
         }
+        // The library's own would print the version of whatever assembly started the process.
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine(MarsGuard.Game.GameVersion.Text);
+            return null;
+        }
         if (result.Action is not null)
         {
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
