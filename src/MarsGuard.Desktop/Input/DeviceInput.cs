@@ -4,7 +4,9 @@ using MarsGuard.Engine;
 using Raylib_cs;
 using EngineAxis = MarsGuard.Engine.GamepadAxis;
 using EngineButton = MarsGuard.Engine.MouseButton;
+using EnginePad = MarsGuard.Engine.GamepadButton;
 using RaylibAxis = Raylib_cs.GamepadAxis;
+using RaylibPad = Raylib_cs.GamepadButton;
 using RaylibButton = Raylib_cs.MouseButton;
 
 namespace MarsGuard.Desktop.Input;
@@ -20,11 +22,21 @@ internal sealed class DeviceInput
 
     private static readonly RaylibButton[] Buttons = [RaylibButton.Left, RaylibButton.Right, RaylibButton.Middle];
 
+    // The engine's buttons by place, in its order; raylib names the face buttons by side and the shoulders triggers 1.
+    private static readonly RaylibPad[] PadButtons =
+    [
+        RaylibPad.RightFaceDown, RaylibPad.RightFaceRight, RaylibPad.RightFaceLeft, RaylibPad.RightFaceUp,
+        RaylibPad.LeftFaceUp, RaylibPad.LeftFaceDown, RaylibPad.LeftFaceLeft, RaylibPad.LeftFaceRight,
+        RaylibPad.LeftTrigger1, RaylibPad.RightTrigger1, RaylibPad.MiddleLeft, RaylibPad.MiddleRight,
+        RaylibPad.LeftThumb, RaylibPad.RightThumb,
+    ];
+
     private readonly IInputDevice device;
 
     // Per engine key: the device key that pressed it (the keypad's Enter and the main Enter share one engine key).
     private readonly KeyboardKey[] heldKeys = new KeyboardKey[(int)Key.F12 + 1];
     private readonly bool[] heldButtons = new bool[3];
+    private readonly bool[] heldPadButtons = new bool[PadButtons.Length];
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
     private readonly int[] nextTouchIds = new int[MaxTouches];
@@ -43,7 +55,7 @@ internal sealed class DeviceInput
 
     /// <summary>
     /// Reads the devices and queues this frame's events. While a script plays (<paramref name="scripted"/>) the
-    /// mouse, touches and focus changes are left out: the scripted presses must play the same whatever the
+    /// mouse, touches, gamepad and focus changes are left out: the scripted presses must play the same whatever the
     /// desktop does with the real pointer and the focus.
     /// </summary>
     public void Poll(InputState input, CanvasLayout layout, bool scripted = false)
@@ -74,8 +86,10 @@ internal sealed class DeviceInput
                 PollTouches(input, layout);
             }
             lastMouse = mouse;
+
+            // A script sets the sticks itself; a real pad's resting sticks would undo them every frame.
+            PollGamepad(input);
         }
-        PollGamepad(input);
     }
 
     private bool TrackFocus(InputState input)
@@ -95,6 +109,7 @@ internal sealed class DeviceInput
             mouseTouchActive = false;
             touchCount = 0;
             gamepadSeen = false;
+            Array.Clear(heldPadButtons);
         }
         HostSignals.ReportFocus(now);
         return now;
@@ -237,15 +252,37 @@ internal sealed class DeviceInput
             input.SetAxis(EngineAxis.LeftY, device.GamepadAxis(RaylibAxis.LeftY));
             input.SetAxis(EngineAxis.RightX, device.GamepadAxis(RaylibAxis.RightX));
             input.SetAxis(EngineAxis.RightY, device.GamepadAxis(RaylibAxis.RightY));
+            // Raylib's triggers rest at -1; the engine's at 0.
+            input.SetAxis(EngineAxis.LeftTrigger, (device.GamepadAxis(RaylibAxis.LeftTrigger) + 1f) / 2f);
+            input.SetAxis(EngineAxis.RightTrigger, (device.GamepadAxis(RaylibAxis.RightTrigger) + 1f) / 2f);
+            for (var b = 0; b < PadButtons.Length; b++)
+            {
+                var down = device.IsGamepadButtonDown(PadButtons[b]);
+                if (down != heldPadButtons[b])
+                {
+                    heldPadButtons[b] = down;
+                    input.QueueGamepadButton((EnginePad)b, down);
+                }
+            }
         }
         else if (gamepadSeen)
         {
-            // Unplugged mid-move: the sticks must not stay where they were.
+            // Unplugged mid-move: the sticks must not stay where they were, nor a button stay held.
             gamepadSeen = false;
             input.SetAxis(EngineAxis.LeftX, 0f);
             input.SetAxis(EngineAxis.LeftY, 0f);
             input.SetAxis(EngineAxis.RightX, 0f);
             input.SetAxis(EngineAxis.RightY, 0f);
+            input.SetAxis(EngineAxis.LeftTrigger, 0f);
+            input.SetAxis(EngineAxis.RightTrigger, 0f);
+            for (var b = 0; b < PadButtons.Length; b++)
+            {
+                if (heldPadButtons[b])
+                {
+                    heldPadButtons[b] = false;
+                    input.QueueGamepadButton((EnginePad)b, false);
+                }
+            }
         }
     }
 }

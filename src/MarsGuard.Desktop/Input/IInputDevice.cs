@@ -34,6 +34,9 @@ internal interface IInputDevice
 
     bool IsGamepadAvailable { get; }
 
-    /// <summary>An axis of gamepad 0, -1 to 1.</summary>
+    /// <summary>An axis of gamepad 0, -1 to 1 (a trigger rests at -1).</summary>
     float GamepadAxis(GamepadAxis axis);
+
+    /// <summary>True while a button of gamepad 0 is held.</summary>
+    bool IsGamepadButtonDown(GamepadButton button);
 }

@@ -31,4 +31,6 @@ internal sealed class RaylibInputDevice : IInputDevice
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Gamepad);
 
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Gamepad, axis);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Gamepad, button);
 }

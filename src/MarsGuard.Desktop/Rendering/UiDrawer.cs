@@ -55,6 +55,30 @@ internal sealed class UiDrawer : IDisposable
                 DrawObject(canvas.Owner, UiLayout.Screen);
             }
         }
+        DrawFocus(ui.Navigator, world.Clock.UnscaledTime);
+    }
+
+    // Over everything: a glowing frame a little outside the focused button, on a dark rim that keeps it
+    // visible on light and dark faces alike.
+    private void DrawFocus(UiNavigator navigator, double time)
+    {
+        var button = navigator.Focused;
+        if (!navigator.IsVisible || button?.Owner.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+        var r = rect.Rect;
+        const float gap = 5f;
+        const float roundness = 0.3f;
+        const int segments = 8;
+        var outer = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        var rim = new Rectangle(outer.X - 2f, outer.Y - 2f, outer.Width + 4f, outer.Height + 4f);
+        var color = navigator.FocusColor;
+        // A slow pulse says "this one" without shouting; unscaled so it breathes in a pause too.
+        var pulse = 0.75f + 0.25f * MathF.Sin((float)(time * 5.0));
+        Raylib.DrawRectangleRoundedLinesEx(rim, roundness, segments, 7f, new RlColor(20, 12, 16, 170));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, segments, 4f, new RlColor(color.R, color.G, color.B, (byte)(255 * pulse)));
+        stats.DrawCalls += 2;
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace MarsGuard.Desktop.Scripting;
 /// <summary>One parsed line of a play script; which fields count depends on the kind.</summary>
 internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
 {
-    /// <summary>The canvas point of tap, press, move and hold.</summary>
+    /// <summary>The canvas point of tap, press, move and hold; the deflection of stick (x right, y down).</summary>
     public Vector2 Point { get; init; }
 
     /// <summary>Seconds of wait and hold; the time-out of wait-text and wait-scene.</summary>
@@ -15,8 +15,17 @@ internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
     /// <summary>The frames of frames.</summary>
     public int Frames { get; init; }
 
-    /// <summary>The key of key.</summary>
+    /// <summary>The key of key, key-down and key-up.</summary>
     public Key Key { get; init; }
+
+    /// <summary>The gamepad button of pad, pad-down and pad-up.</summary>
+    public GamepadButton Pad { get; init; }
+
+    /// <summary>True for the left stick or trigger, false for the right.</summary>
+    public bool LeftSide { get; init; }
+
+    /// <summary>The depth of trigger, 0 to 1.</summary>
+    public float Amount { get; init; }
 
     /// <summary>The file of screenshot and dump, the button of click, the scene of expect-scene and wait-scene.</summary>
     public string Argument { get; init; } = "";

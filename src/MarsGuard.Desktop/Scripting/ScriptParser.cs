@@ -15,8 +15,8 @@ internal static class ScriptParser
     public const double DefaultTimeout = 30;
 
     private const string Commands =
-        "wait, frames, tap, press, move, release, hold, key, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
-        "frame, key-down, key-up, pointer, button-down, button-up, touch, axis, release-all, focus";
+        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
+        "frame, input-key, input-pointer, input-button, input-touch, input-pad, input-axis, input-release-all, input-focus";
 
     /// <summary>The longest frame a recording can hold, in seconds (a window that hung for that long).</summary>
     public const double MaxFrameSeconds = 10;
@@ -68,6 +68,13 @@ internal static class ScriptParser
             "release" => new(r.Line, ScriptCommandKind.Release),
             "hold" => new(r.Line, ScriptCommandKind.Hold) { Point = r.Point(), Seconds = r.Seconds("SECONDS") },
             "key" => new(r.Line, ScriptCommandKind.Key) { Key = r.KeyName() },
+            "key-down" => new(r.Line, ScriptCommandKind.KeyDown) { Key = r.KeyName() },
+            "key-up" => new(r.Line, ScriptCommandKind.KeyUp) { Key = r.KeyName() },
+            "pad" => new(r.Line, ScriptCommandKind.Pad) { Pad = r.PadButton() },
+            "pad-down" => new(r.Line, ScriptCommandKind.PadDown) { Pad = r.PadButton() },
+            "pad-up" => new(r.Line, ScriptCommandKind.PadUp) { Pad = r.PadButton() },
+            "stick" => new(r.Line, ScriptCommandKind.Stick) { LeftSide = r.Side(), Point = r.Deflection() },
+            "trigger" => new(r.Line, ScriptCommandKind.Trigger) { LeftSide = r.Side(), Amount = r.Depth() },
             "click" => new(r.Line, ScriptCommandKind.Click) { Argument = r.Text("TEXT") },
             "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.Text("FILE") },
             "dump" => new(r.Line, ScriptCommandKind.Dump) { Argument = r.Text("FILE") },
@@ -76,16 +83,16 @@ internal static class ScriptParser
             "wait-text" => WithTimeout(r, ScriptCommandKind.WaitText, "TEXT"),
             "wait-scene" => WithTimeout(r, ScriptCommandKind.WaitScene, "NAME"),
             "quit" => new(r.Line, ScriptCommandKind.Quit),
+            // A recorded session: events that take no frame, and each frame with its length.
             "frame" => new(r.Line, ScriptCommandKind.Frame) { Seconds = r.FrameSeconds() },
-            "key-down" => new(r.Line, ScriptCommandKind.KeyDown) { Key = r.KeyName() },
-            "key-up" => new(r.Line, ScriptCommandKind.KeyUp) { Key = r.KeyName() },
-            "pointer" => new(r.Line, ScriptCommandKind.Pointer) { Point = r.ExactPoint() },
-            "button-down" => new(r.Line, ScriptCommandKind.ButtonDown) { Button = r.Choice<MouseButton>("BUTTON") },
-            "button-up" => new(r.Line, ScriptCommandKind.ButtonUp) { Button = r.Choice<MouseButton>("BUTTON") },
-            "touch" => new(r.Line, ScriptCommandKind.Touch) { Finger = r.Count("FINGER"), Phase = r.Choice<TouchPhase>("PHASE"), Point = r.ExactPoint() },
-            "axis" => new(r.Line, ScriptCommandKind.Axis) { Axis = r.Choice<GamepadAxis>("AXIS"), Value = r.AxisValue() },
-            "release-all" => new(r.Line, ScriptCommandKind.ReleaseAll),
-            "focus" => new(r.Line, ScriptCommandKind.Focus) { On = r.Choice<Switch>("on or off") == Switch.On },
+            "input-key" => new(r.Line, ScriptCommandKind.InputKey) { Key = r.KeyName(), On = r.Choice<Press>("down or up") == Press.Down },
+            "input-pointer" => new(r.Line, ScriptCommandKind.InputPointer) { Point = r.ExactPoint() },
+            "input-button" => new(r.Line, ScriptCommandKind.InputButton) { Button = r.Choice<MouseButton>("BUTTON"), On = r.Choice<Press>("down or up") == Press.Down },
+            "input-touch" => new(r.Line, ScriptCommandKind.InputTouch) { Finger = r.Count("FINGER"), Phase = r.Choice<TouchPhase>("PHASE"), Point = r.ExactPoint() },
+            "input-pad" => new(r.Line, ScriptCommandKind.InputPad) { Pad = r.PadButton(), On = r.Choice<Press>("down or up") == Press.Down },
+            "input-axis" => new(r.Line, ScriptCommandKind.InputAxis) { Axis = r.Choice<GamepadAxis>("AXIS"), Value = r.AxisValue() },
+            "input-release-all" => new(r.Line, ScriptCommandKind.InputReleaseAll),
+            "input-focus" => new(r.Line, ScriptCommandKind.InputFocus) { On = r.Choice<Switch>("on or off") == Switch.On },
             _ => throw r.Error($"unknown command '{name}' (commands: {Commands})"),
         };
         r.End();
@@ -101,10 +108,27 @@ internal static class ScriptParser
             : command with { Argument = text };
     }
 
+    // The letters of the common layout, for scripts written by hand; a recording writes the place names.
+    private static readonly Dictionary<string, GamepadButton> PadAliases = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["A"] = GamepadButton.South,
+        ["B"] = GamepadButton.East,
+        ["X"] = GamepadButton.West,
+        ["Y"] = GamepadButton.North,
+        ["LB"] = GamepadButton.LeftShoulder,
+        ["RB"] = GamepadButton.RightShoulder,
+    };
+
     private enum Switch
     {
         Off,
         On,
+    }
+
+    private enum Press
+    {
+        Down,
+        Up,
     }
 
     /// <summary>Walks the words of one line and names the line in every error.</summary>
@@ -243,6 +267,57 @@ internal static class ScriptParser
                 return key;
             }
             throw Error($"unknown key '{word}' (names as in the game's key list: A to Z, Digit0 to Digit9, Space, Enter, Escape, Tab, Backspace, arrows Left/Right/Up/Down, LeftShift, RightShift, LeftControl, RightControl, F1 to F12)");
+        }
+
+        public GamepadButton PadButton()
+        {
+            var word = Word();
+            if (word.Length == 0)
+            {
+                throw Error($"{command} needs BUTTON (South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder, Back, Start, LeftStick, RightStick)");
+            }
+            if (PadAliases.TryGetValue(word, out var alias))
+            {
+                return alias;
+            }
+            if (!char.IsAsciiDigit(word[0]) && Enum.TryParse<GamepadButton>(word, ignoreCase: true, out var button))
+            {
+                return button;
+            }
+            throw Error($"unknown gamepad button '{word}' (South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder, Back, Start, LeftStick, RightStick; or A, B, X, Y, LB, RB)");
+        }
+
+        public bool Side()
+        {
+            var word = Word().ToLowerInvariant();
+            return word switch
+            {
+                "left" => true,
+                "right" => false,
+                "" => throw Error($"{command} needs left or right"),
+                _ => throw Error($"{command} takes left or right, not '{word}'"),
+            };
+        }
+
+        public Vector2 Deflection()
+        {
+            var x = Number("X");
+            var y = Number("Y");
+            if (Math.Abs(x) > 1 || Math.Abs(y) > 1)
+            {
+                throw Error($"a stick goes from -1 to 1 on each axis, not ({x.ToString(CultureInfo.InvariantCulture)}, {y.ToString(CultureInfo.InvariantCulture)})");
+            }
+            return new Vector2((float)x, (float)y);
+        }
+
+        public float Depth()
+        {
+            var value = Number("DEPTH");
+            if (value < 0 || value > 1)
+            {
+                throw Error($"a trigger goes from 0 to 1, not {value.ToString(CultureInfo.InvariantCulture)}");
+            }
+            return (float)value;
         }
 
         /// <summary>The rest of the line, or one "quoted" text.</summary>

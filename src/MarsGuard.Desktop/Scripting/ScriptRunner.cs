@@ -119,6 +119,27 @@ internal sealed class ScriptRunner
                 return Hold(c.Point, c.Seconds);
             case ScriptCommandKind.Key:
                 return KeyPress(c.Key);
+            case ScriptCommandKind.KeyDown:
+                world.Input.QueueKey(c.Key, true);
+                return Frames(1);
+            case ScriptCommandKind.KeyUp:
+                world.Input.QueueKey(c.Key, false);
+                return Frames(1);
+            case ScriptCommandKind.Pad:
+                return PadPress(c.Pad);
+            case ScriptCommandKind.PadDown:
+                world.Input.QueueGamepadButton(c.Pad, true);
+                return Frames(1);
+            case ScriptCommandKind.PadUp:
+                world.Input.QueueGamepadButton(c.Pad, false);
+                return Frames(1);
+            case ScriptCommandKind.Stick:
+                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftX : GamepadAxis.RightX, c.Point.X);
+                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftY : GamepadAxis.RightY, c.Point.Y);
+                return Frames(1);
+            case ScriptCommandKind.Trigger:
+                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger, c.Amount);
+                return Frames(1);
             case ScriptCommandKind.Click:
                 return Tap(FindButton(c.Argument));
             case ScriptCommandKind.Screenshot:
@@ -149,25 +170,28 @@ internal sealed class ScriptRunner
             case ScriptCommandKind.Frame:
                 frameSeconds = c.Seconds;
                 return Frames(1);
-            case ScriptCommandKind.KeyDown or ScriptCommandKind.KeyUp:
-                world.Input.QueueKey(c.Key, c.Kind == ScriptCommandKind.KeyDown);
+            case ScriptCommandKind.InputKey:
+                world.Input.QueueKey(c.Key, c.On);
                 return [];
-            case ScriptCommandKind.Pointer:
+            case ScriptCommandKind.InputPointer:
                 world.Input.SetMousePosition(c.Point);
                 return [];
-            case ScriptCommandKind.ButtonDown or ScriptCommandKind.ButtonUp:
-                world.Input.QueueMouseButton(c.Button, c.Kind == ScriptCommandKind.ButtonDown);
+            case ScriptCommandKind.InputButton:
+                world.Input.QueueMouseButton(c.Button, c.On);
                 return [];
-            case ScriptCommandKind.Touch:
+            case ScriptCommandKind.InputTouch:
                 world.Input.QueueTouch(c.Finger, c.Point, c.Phase);
                 return [];
-            case ScriptCommandKind.Axis:
+            case ScriptCommandKind.InputPad:
+                world.Input.QueueGamepadButton(c.Pad, c.On);
+                return [];
+            case ScriptCommandKind.InputAxis:
                 world.Input.SetAxis(c.Axis, c.Value);
                 return [];
-            case ScriptCommandKind.ReleaseAll:
+            case ScriptCommandKind.InputReleaseAll:
                 world.Input.ReleaseAll();
                 return [];
-            case ScriptCommandKind.Focus:
+            case ScriptCommandKind.InputFocus:
                 HostSignals.ReportFocus(c.On);
                 return [];
             default:
@@ -252,6 +276,14 @@ internal sealed class ScriptRunner
         world.Input.QueueKey(key, true);
         yield return true;
         world.Input.QueueKey(key, false);
+        yield return true;
+    }
+
+    private IEnumerable<bool> PadPress(GamepadButton button)
+    {
+        world.Input.QueueGamepadButton(button, true);
+        yield return true;
+        world.Input.QueueGamepadButton(button, false);
         yield return true;
     }
 

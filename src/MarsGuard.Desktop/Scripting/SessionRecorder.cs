@@ -92,10 +92,13 @@ internal sealed class SessionRecorder : IInputTap, IDisposable
         world = null;
     }
 
-    void IInputTap.Key(Key key, bool down) => text.Append(Invariant, $"{(down ? "key-down" : "key-up")} {key}\n");
+    void IInputTap.Key(Key key, bool down) => text.Append(Invariant, $"input-key {key} {Name(down)}\n");
 
     void IInputTap.MouseButton(MouseButton button, bool down) =>
-        text.Append(Invariant, $"{(down ? "button-down" : "button-up")} {Name(button)}\n");
+        text.Append(Invariant, $"input-button {Name(button)} {Name(down)}\n");
+
+    void IInputTap.GamepadButton(GamepadButton button, bool down) =>
+        text.Append(Invariant, $"input-pad {button} {Name(down)}\n");
 
     // The window sets the pointer every frame; only a move is worth a line.
     void IInputTap.MousePosition(Vector2 position)
@@ -105,17 +108,19 @@ internal sealed class SessionRecorder : IInputTap, IDisposable
             return;
         }
         pointer = position;
-        text.Append(Invariant, $"pointer {position.X} {position.Y}\n");
+        text.Append(Invariant, $"input-pointer {position.X} {position.Y}\n");
     }
 
     void IInputTap.Touch(int fingerId, Vector2 position, TouchPhase phase) =>
-        text.Append(Invariant, $"touch {fingerId} {Name(phase)} {position.X} {position.Y}\n");
+        text.Append(Invariant, $"input-touch {fingerId} {Name(phase)} {position.X} {position.Y}\n");
 
-    void IInputTap.Axis(GamepadAxis axis, float value) => text.Append(Invariant, $"axis {Name(axis)} {value}\n");
+    void IInputTap.Axis(GamepadAxis axis, float value) => text.Append(Invariant, $"input-axis {Name(axis)} {value}\n");
 
-    void IInputTap.ReleaseAll() => text.Append("release-all\n");
+    void IInputTap.ReleaseAll() => text.Append("input-release-all\n");
 
-    private void Focus(bool focused) => text.Append(focused ? "focus on\n" : "focus off\n");
+    private void Focus(bool focused) => text.Append(focused ? "input-focus on\n" : "input-focus off\n");
+
+    private static string Name(bool down) => down ? "down" : "up";
 
     // Fixed names, so that no enum is formatted (and no string made) per event.
     private static string Name(MouseButton button) => button switch
@@ -139,7 +144,9 @@ internal sealed class SessionRecorder : IInputTap, IDisposable
         GamepadAxis.LeftX => "leftx",
         GamepadAxis.LeftY => "lefty",
         GamepadAxis.RightX => "rightx",
-        _ => "righty",
+        GamepadAxis.RightY => "righty",
+        GamepadAxis.LeftTrigger => "lefttrigger",
+        _ => "righttrigger",
     };
 
     private static string Quote(string argument) =>

@@ -67,6 +67,8 @@ public sealed class SceneObject
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
 
+    internal List<SceneObject> ChildList => children;
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
@@ -217,6 +219,7 @@ public sealed class SceneObject
             World?.RemoveRoot(this);
         }
         parent = newParent;
+        Transform.ParentChanged();
         var targetWorld = newParent is null ? World : newParent.World;
         if (newParent is not null)
         {
@@ -416,6 +419,7 @@ public sealed class SceneObject
     private void SetParentDetached(SceneObject? newParent)
     {
         parent = newParent;
+        Transform.ParentChanged();
         newParent?.children.Add(this);
         RecomputeActiveFlags();
     }
@@ -438,6 +442,7 @@ public sealed class SceneObject
     internal void AddChildRaw(SceneObject child)
     {
         child.parent = this;
+        child.Transform.ParentChanged();
         children.Add(child);
     }
 
@@ -480,6 +485,7 @@ public sealed class SceneObject
         {
             parent.children.Remove(this);
             parent = null;
+            Transform.ParentChanged();
         }
     }
 

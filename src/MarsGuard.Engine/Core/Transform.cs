@@ -6,11 +6,36 @@ namespace MarsGuard.Engine;
 /// Position, rotation and scale of a scene object relative to its parent, plus the derived world values.
 /// The game is planar: x and y carry the layout, z is kept for depth ordering and parallax.
 /// </summary>
+/// <remarks>
+/// The world values are computed the first time they are read and kept until this transform or one above it
+/// changes: a change clears what this transform and everything below it had kept, stopping where nothing was kept
+/// (below a transform that keeps nothing, nothing is kept either, since every world value is built from the
+/// parent's). A kept value is the very number a fresh computation would give.
+/// </remarks>
 public sealed class Transform
 {
+    [Flags]
+    private enum Kept : byte
+    {
+        None = 0,
+        Matrix = 1,
+        Inverse = 2,
+        Rotation = 4,
+        Scale = 8,
+        Position = 16,
+    }
+
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    private Kept kept;
+    private Matrix4x4 worldMatrix;
+    private Matrix4x4 inverseWorldMatrix;
+    private bool invertible;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private Vector3 worldPosition;
 
     internal Transform(SceneObject owner)
     {
@@ -27,21 +52,33 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Position in world space.</summary>
@@ -50,12 +87,21 @@ public sealed class Transform
         get
         {
             var parent = Parent;
-            return parent is null ? localPosition : parent.TransformPoint(localPosition);
+            if (parent is null)
+            {
+                return localPosition;
+            }
+            if ((kept & Kept.Position) == 0)
+            {
+                worldPosition = parent.TransformPoint(localPosition);
+                kept |= Kept.Position;
+            }
+            return worldPosition;
         }
         set
         {
             var parent = Parent;
-            localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
         }
     }
 
@@ -65,7 +111,18 @@ public sealed class Transform
         get
         {
             var parent = Parent;
-            return parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+            if (parent is null)
+            {
+                // Kept as read, so that a change here still reaches the children that built on it.
+                kept |= Kept.Rotation;
+                return localRotation;
+            }
+            if ((kept & Kept.Rotation) == 0)
+            {
+                worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                kept |= Kept.Rotation;
+            }
+            return worldRotation;
         }
         set
         {
@@ -80,7 +137,17 @@ public sealed class Transform
         get
         {
             var parent = Parent;
-            return parent is null ? localScale : parent.LossyScale * localScale;
+            if (parent is null)
+            {
+                kept |= Kept.Scale;
+                return localScale;
+            }
+            if ((kept & Kept.Scale) == 0)
+            {
+                worldScale = parent.LossyScale * localScale;
+                kept |= Kept.Scale;
+            }
+            return worldScale;
         }
     }
 
@@ -142,6 +209,9 @@ public sealed class Transform
     public void Rotate(float degrees) =>
         LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathHelpers.Deg2Rad);
 
+    /// <summary>The object moved under another parent (or became a root): every world value below is new.</summary>
+    internal void ParentChanged() => Changed();
+
     /// <summary>Local matrix (scale, then rotation, then translation).</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -151,8 +221,13 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+            if ((kept & Kept.Matrix) == 0)
+            {
+                var parent = Parent;
+                worldMatrix = parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+                kept |= Kept.Matrix;
+            }
+            return worldMatrix;
         }
     }
 
@@ -162,11 +237,12 @@ public sealed class Transform
     /// <summary>Turns a world-space point into this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point)
     {
-        if (!Matrix4x4.Invert(WorldMatrix, out var inverse))
+        if ((kept & Kept.Inverse) == 0)
         {
-            return point;
+            invertible = Matrix4x4.Invert(WorldMatrix, out inverseWorldMatrix);
+            kept |= Kept.Inverse;
         }
-        return Vector3.Transform(point, inverse);
+        return invertible ? Vector3.Transform(point, inverseWorldMatrix) : point;
     }
 
     /// <summary>Turns a direction local to this transform into world space (no scale, no translation).</summary>
@@ -191,5 +267,22 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Changed();
+    }
+
+    // Drops what this transform and those below it kept. Below a transform that keeps nothing, nothing is kept,
+    // so the walk stops there: moving an object every step costs its own subtree once per read, not per change.
+    private void Changed()
+    {
+        if (kept == Kept.None)
+        {
+            return;
+        }
+        kept = Kept.None;
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.Changed();
+        }
     }
 }

@@ -112,4 +112,27 @@ public sealed class HeadlessHost
         SetKey(key, false);
         Step();
     }
+
+    /// <summary>Presses a gamepad button down or lets it go.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down) => World.Input.QueueGamepadButton(button, down);
+
+    /// <summary>Presses a gamepad button for a number of frames (a person's press lasts about six), then lets it go.</summary>
+    public void PressGamepadButton(GamepadButton button, int heldFrames = 1)
+    {
+        SetGamepadButton(button, true);
+        Step(Math.Max(1, heldFrames));
+        SetGamepadButton(button, false);
+        Step();
+    }
+
+    /// <summary>Puts a gamepad stick at a deflection (x right, y down, each -1 to 1); it stays there until set again.</summary>
+    public void SetStick(bool left, Vector2 deflection)
+    {
+        World.Input.SetAxis(left ? GamepadAxis.LeftX : GamepadAxis.RightX, deflection.X);
+        World.Input.SetAxis(left ? GamepadAxis.LeftY : GamepadAxis.RightY, deflection.Y);
+    }
+
+    /// <summary>Pulls a gamepad trigger to a depth from 0 to 1; it stays there until set again.</summary>
+    public void SetTrigger(bool left, float depth) =>
+        World.Input.SetAxis(left ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger, depth);
 }

@@ -16,6 +16,8 @@ public interface IInputTap
 
     void Touch(int fingerId, Vector2 position, TouchPhase phase);
 
+    void GamepadButton(GamepadButton button, bool down);
+
     void Axis(GamepadAxis axis, float value);
 
     /// <summary>Everything held was let go at once (the window lost the focus); the releases are not heard one by one.</summary>

@@ -45,6 +45,18 @@ public static class Input
     /// <summary>True in the frame a named virtual button was pressed.</summary>
     public static bool GetButtonDown(string name) => State.GetButtonDown(name);
 
-    /// <summary>A gamepad axis.</summary>
+    /// <summary>A gamepad axis: a stick -1 to 1 (y down), a trigger 0 to 1.</summary>
     public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
+
+    /// <summary>True while a gamepad button is held.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    /// <summary>True in the frame a gamepad button was pressed.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
+    /// <summary>True in the frame a gamepad button was released.</summary>
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
+
+    /// <summary>The kind of device the player used last.</summary>
+    public static InputDevice ActiveDevice => State.ActiveDevice;
 }

@@ -10,12 +10,19 @@ public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
     private const int ButtonCount = 3;
+    private const int PadButtonCount = (int)GamepadButton.RightStick + 1;
+    private const int AxisCount = (int)GamepadAxis.RightTrigger + 1;
+
+    // How far a stick or trigger must go, and the mouse move in canvas units, before it counts as the device in use.
+    private const float DeviceAxisThreshold = 0.35f;
+    private const float DeviceMouseMove = 2f;
 
     private enum EventKind
     {
         Key,
         Mouse,
         Touch,
+        Gamepad,
     }
 
     private readonly record struct Event(EventKind Kind, int Code, bool Down, int FingerId, Vector2 Position, TouchPhase Phase);
@@ -36,7 +43,11 @@ public sealed class InputState
     private readonly bool[] buttonsHeld = new bool[ButtonCount];
     private readonly bool[] buttonsDown = new bool[ButtonCount];
     private readonly bool[] buttonsUp = new bool[ButtonCount];
-    private readonly float[] axes = new float[4];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padUp = new bool[PadButtonCount];
+    private readonly float[] axes = new float[AxisCount];
+    private readonly float[] axesLastFrame = new float[AxisCount];
     private readonly List<TouchRecord> touches = new();
     private readonly Stack<TouchRecord> spareTouches = new();
     private readonly List<Key> pressedThisFrame = new();
@@ -47,6 +58,12 @@ public sealed class InputState
 
     /// <summary>Mouse position on the canvas.</summary>
     public Vector2 MousePosition => mousePosition;
+
+    /// <summary>
+    /// The kind of device the player used last: a key, a gamepad button or a stick pushed, a mouse moved or
+    /// clicked, a finger put down. Prompts show that device's buttons; the menu focus hides while it is the mouse.
+    /// </summary>
+    public InputDevice ActiveDevice { get; private set; }
 
     /// <summary>Mouse movement since the last frame.</summary>
     public Vector2 MouseDelta => mouseDelta;
@@ -88,8 +105,17 @@ public sealed class InputState
     /// <summary>True in the frame the button was released.</summary>
     public bool GetMouseButtonUp(MouseButton button) => buttonsUp[(int)button];
 
-    /// <summary>A gamepad axis, -1 to 1.</summary>
+    /// <summary>A gamepad axis: a stick -1 to 1, a trigger 0 to 1.</summary>
     public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+
+    /// <summary>True while the gamepad button is held, and in the frame it was pressed.</summary>
+    public bool GetGamepadButton(GamepadButton button) => padHeld[(int)button] || padDown[(int)button];
+
+    /// <summary>True in the frame the gamepad button was pressed.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => padDown[(int)button];
+
+    /// <summary>True in the frame the gamepad button was released.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => padUp[(int)button];
 
     /// <summary>
     /// A named virtual button: "Fire1" is the left mouse button (or a touch standing in for it).
@@ -144,11 +170,18 @@ public sealed class InputState
         queue.Add(new Event(EventKind.Touch, 0, phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary, fingerId, position, phase));
     }
 
-    /// <summary>Host side: a gamepad axis value.</summary>
+    /// <summary>Host side: a gamepad button went down or up.</summary>
+    public void QueueGamepadButton(GamepadButton button, bool down)
+    {
+        tap?.GamepadButton(button, down);
+        queue.Add(new Event(EventKind.Gamepad, (int)button, down, 0, default, default));
+    }
+
+    /// <summary>Host side: a gamepad axis value (a trigger's is clamped to 0 to 1).</summary>
     public void SetAxis(GamepadAxis axis, float value)
     {
         tap?.Axis(axis, value);
-        axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+        axes[(int)axis] = axis >= GamepadAxis.LeftTrigger ? Math.Clamp(value, 0f, 1f) : Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>Host side: lets go of everything (the window lost focus).</summary>
@@ -185,6 +218,13 @@ public sealed class InputState
                 QueueMouseButton((MouseButton)b, false);
             }
         }
+        for (var b = 0; b < PadButtonCount; b++)
+        {
+            if (padHeld[b])
+            {
+                QueueGamepadButton((GamepadButton)b, false);
+            }
+        }
         foreach (var t in touches)
         {
             if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
@@ -202,9 +242,23 @@ public sealed class InputState
         Array.Clear(keysUp);
         Array.Clear(buttonsDown);
         Array.Clear(buttonsUp);
+        Array.Clear(padDown);
+        Array.Clear(padUp);
         pressedThisFrame.Clear();
         mouseDelta = pendingMouse - mousePosition;
         mousePosition = pendingMouse;
+        if (mouseDelta.LengthSquared() > DeviceMouseMove * DeviceMouseMove)
+        {
+            ActiveDevice = InputDevice.Mouse;
+        }
+        for (var a = 0; a < AxisCount; a++)
+        {
+            if (MathF.Abs(axes[a]) > DeviceAxisThreshold && MathF.Abs(axesLastFrame[a]) <= DeviceAxisThreshold)
+            {
+                ActiveDevice = InputDevice.Gamepad;
+            }
+            axesLastFrame[a] = axes[a];
+        }
 
         // Fingers that ended last frame are gone now; the others stand still until an event moves them.
         for (var i = touches.Count - 1; i >= 0; i--)
@@ -237,6 +291,7 @@ public sealed class InputState
                         {
                             keysDown[e.Code] = true;
                             pressedThisFrame.Add((Key)e.Code);
+                            ActiveDevice = InputDevice.Keyboard;
                         }
                         keysHeld[e.Code] = true;
                     }
@@ -252,6 +307,7 @@ public sealed class InputState
                         if (!buttonsHeld[e.Code])
                         {
                             buttonsDown[e.Code] = true;
+                            ActiveDevice = InputDevice.Mouse;
                         }
                         buttonsHeld[e.Code] = true;
                     }
@@ -262,7 +318,28 @@ public sealed class InputState
                     }
                     break;
                 case EventKind.Touch:
+                    // The mouse stands in for finger 0 with its button event just before: that is still the mouse.
+                    if (e.Phase == TouchPhase.Began && !buttonsDown[(int)MouseButton.Left])
+                    {
+                        ActiveDevice = InputDevice.Touch;
+                    }
                     ApplyTouch(e);
+                    break;
+                case EventKind.Gamepad:
+                    if (e.Down)
+                    {
+                        if (!padHeld[e.Code])
+                        {
+                            padDown[e.Code] = true;
+                            ActiveDevice = InputDevice.Gamepad;
+                        }
+                        padHeld[e.Code] = true;
+                    }
+                    else if (padHeld[e.Code] || padDown[e.Code])
+                    {
+                        padHeld[e.Code] = false;
+                        padUp[e.Code] = true;
+                    }
                     break;
             }
         }

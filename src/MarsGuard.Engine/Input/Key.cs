@@ -20,11 +20,51 @@ public enum MouseButton
     Middle = 2,
 }
 
-/// <summary>Gamepad axes, each from -1 to 1.</summary>
+/// <summary>Gamepad axes: the sticks from -1 to 1 (y down, as the screen), the triggers from 0 (rest) to 1.</summary>
 public enum GamepadAxis
 {
     LeftX = 0,
     LeftY = 1,
     RightX = 2,
     RightY = 3,
+    LeftTrigger = 4,
+    RightTrigger = 5,
+}
+
+/// <summary>
+/// Gamepad buttons by place, not by the letters printed on them: the face buttons are named by the compass
+/// (south is the bottom one, A on most pads, the cross on others).
+/// </summary>
+public enum GamepadButton
+{
+    South = 0,
+    East,
+    West,
+    North,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
+    LeftShoulder,
+    RightShoulder,
+    Back,
+    Start,
+    LeftStick,
+    RightStick,
+}
+
+/// <summary>The kind of device the player last used, for the prompts and the menu focus.</summary>
+public enum InputDevice
+{
+    /// <summary>The mouse (or nothing yet).</summary>
+    Mouse = 0,
+
+    /// <summary>A finger on a touch screen.</summary>
+    Touch,
+
+    /// <summary>The keyboard.</summary>
+    Keyboard,
+
+    /// <summary>A gamepad.</summary>
+    Gamepad,
 }

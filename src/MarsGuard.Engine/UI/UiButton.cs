@@ -13,6 +13,7 @@ public sealed class UiButton : Component
     private UiText? label;
     private int pressCount;
     private bool hovered;
+    private bool focused;
 
     /// <summary>The handlers called on a click.</summary>
     public ClickEvent OnClick { get; private set; } = new();
@@ -50,6 +51,18 @@ public sealed class UiButton : Component
         set => label = value;
     }
 
+    /// <summary>Whether the keyboard and gamepad focus can land on it (false for controls with keys of their own).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The screen's default focus is the focusable button with the highest priority (0 unless set).</summary>
+    public int FocusPriority { get; set; }
+
+    /// <summary>Back (Escape, the gamepad's east button) clicks it when it is the topmost such button that can hold the focus.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>True while it holds the keyboard and gamepad focus (shown or not).</summary>
+    public bool HasFocus => focused;
+
     /// <summary>Tint at rest.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
@@ -66,7 +79,7 @@ public sealed class UiButton : Component
     public ButtonState State =>
         !interactable ? ButtonState.Disabled
         : pressCount > 0 ? ButtonState.Pressed
-        : hovered ? ButtonState.Highlighted
+        : hovered || focused ? ButtonState.Highlighted
         : ButtonState.Normal;
 
     /// <summary>Calls the click handlers as a click would (scripts and tests; players click through the pointer).</summary>
@@ -84,6 +97,12 @@ public sealed class UiButton : Component
         RefreshTint();
     }
 
+    internal void SetFocused(bool value)
+    {
+        focused = value;
+        RefreshTint();
+    }
+
     internal void SetHovered(bool value)
     {
         hovered = value;
@@ -97,6 +116,7 @@ public sealed class UiButton : Component
     protected internal override void OnDisable()
     {
         hovered = false;
+        focused = false;
         pressCount = 0;
     }
 
@@ -107,6 +127,7 @@ public sealed class UiButton : Component
         OnClick = from.OnClick.CopyFor(from.Owner, Owner);
         pressCount = 0;
         hovered = false;
+        focused = false;
     }
 
     private void RefreshTint()

@@ -49,7 +49,11 @@ public sealed class UiSystem : IWorldSystem
     public UiSystem(World world)
     {
         this.world = world;
+        Navigator = new UiNavigator(world, this);
     }
+
+    /// <summary>The keyboard and gamepad focus over this world's buttons.</summary>
+    public UiNavigator Navigator { get; }
 
     /// <summary>The world's UI system, added on first use.</summary>
     public static UiSystem For(World world) => world.GetSystem<UiSystem>() ?? world.AddSystem(new UiSystem(world));
@@ -274,7 +278,11 @@ public sealed class UiSystem : IWorldSystem
                 Release(presses[i], presses[i].Position, click: false);
             }
         }
+        Navigator.EarlyUpdate();
     }
+
+    /// <inheritdoc />
+    public void LateUpdate(float deltaTime) => Navigator.LateUpdate();
 
     /// <inheritdoc />
     public void ComponentRemoved(Component component)
@@ -289,6 +297,7 @@ public sealed class UiSystem : IWorldSystem
                 {
                     hovered = null;
                 }
+                Navigator.Forget(button);
                 foreach (var p in presses)
                 {
                     if (p.Button == button)

@@ -3,17 +3,26 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// Escape in a battle does what the pause button does, and Escape on the pause panel resumes. Escape only
-/// pauses while the pause button could be pressed, so it never opens the panel over a landing or a stop.
+/// Back (Escape, the gamepad's east button) and the gamepad's start button in a battle do what the pause button
+/// does, and on the pause panel they resume. They only pause while the pause button could be pressed, so they
+/// never open the panel over a landing or a stop. Back elsewhere in the play scene (a panel's close, the menus'
+/// way back) is left to the buttons marked for it.
 /// </summary>
 public sealed class EscapePause : Component
 {
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        var navigator = UiSystem.For(World!).Navigator;
+        var start = Input.GetGamepadButtonDown(GamepadButton.Start);
+        if (!start && !navigator.BackPressed)
         {
             return;
         }
+        if (!PausePanel.Instance.Owner.ActiveSelf && !BattlePause.CanPause)
+        {
+            return;
+        }
+        navigator.TakeBack();
         var panel = PausePanel.Instance;
         if (panel.Owner.ActiveSelf)
         {

@@ -218,9 +218,10 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
     }
 
     /// <summary>
-    /// The aim point of this frame: touch 0 (or the mouse while "Fire1" is held) in the world, valid only at or to
-    /// the right of the ship, and only while that press began on the field: a press that began on a button, a
-    /// panel or the move stick belongs to it until released, wherever the finger goes.
+    /// The aim point of this frame: touch 0 (or the mouse while "Fire1" is held, or the gamepad's aim point while
+    /// its trigger is pulled) in the world, valid only at or to the right of the ship, and only while that press
+    /// began on the field: a press that began on a button, a panel or the move stick belongs to it until released,
+    /// wherever the finger goes.
     /// </summary>
     private Vector3 calculateScreenPosition()
     {
@@ -240,6 +241,12 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         else if (Input.GetButton("Fire1") && ui.MouseOwner == PressOwner.Field)
         {
             screen = Input.MousePosition;
+            taken = true;
+        }
+        else if (GamepadAim.Instance is { IsFiring: true } pad)
+        {
+            // The gamepad's aim point down is a finger down there.
+            screen = pad.AimPoint;
             taken = true;
         }
         if (taken && Camera.Main is { } camera)

@@ -157,8 +157,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         }
 
         var script = File.ReadAllText(recording);
-        Assert.Contains("key-down W", script);
-        Assert.Contains("touch 0 began", script);
+        Assert.Contains("input-key W down", script);
+        Assert.Contains("input-touch 0 began", script);
         var replayData = data["replay"];
         var replayDump = data["replay.json"];
         var (exit, output) = GameProcess.Run(["--headless", "--script", recording, .. shared, "--data-dir", replayData, "--dump", replayDump], TimeSpan.FromSeconds(60));

@@ -38,7 +38,30 @@ internal sealed class InputRecorder : Component
                 Events.Add($"{frame} key {key} up");
             }
         }
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            if (MarsGuard.Engine.Input.GetGamepadButtonDown(button))
+            {
+                Events.Add($"{frame} pad {button} down");
+            }
+            if (MarsGuard.Engine.Input.GetGamepadButtonUp(button))
+            {
+                Events.Add($"{frame} pad {button} up");
+            }
+        }
+        var axes = Enum.GetValues<GamepadAxis>();
+        for (var i = 0; i < axes.Length; i++)
+        {
+            var value = MarsGuard.Engine.Input.GetAxis(axes[i]);
+            if (value != lastAxes[i])
+            {
+                lastAxes[i] = value;
+                Events.Add($"{frame} axis {axes[i]} {value:0.##}");
+            }
+        }
     }
+
+    private readonly float[] lastAxes = new float[Enum.GetValues<GamepadAxis>().Length];
 
     private static string Format(Vector2 p) => $"{p.X:0.#},{p.Y:0.#}";
 }

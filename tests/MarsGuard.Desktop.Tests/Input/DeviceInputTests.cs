@@ -180,6 +180,31 @@ public class DeviceInputTests
     }
 
     [Fact]
+    public void Pad_buttons_go_down_and_up_by_place_and_the_trigger_rests_at_zero()
+    {
+        device.IsGamepadAvailable = true;
+        Frame();
+        Assert.Equal(0f, input.GetAxis(MarsGuard.Engine.GamepadAxis.RightTrigger));
+
+        device.PadDown.Add(Raylib_cs.GamepadButton.RightFaceDown);
+        device.RightTrigger = 1f;
+        Frame();
+        Assert.True(input.GetGamepadButtonDown(MarsGuard.Engine.GamepadButton.South));
+        Assert.Equal(1f, input.GetAxis(MarsGuard.Engine.GamepadAxis.RightTrigger));
+        Assert.Equal(MarsGuard.Engine.InputDevice.Gamepad, input.ActiveDevice);
+
+        Frame();
+        Assert.True(input.GetGamepadButton(MarsGuard.Engine.GamepadButton.South));
+        Assert.False(input.GetGamepadButtonDown(MarsGuard.Engine.GamepadButton.South));
+
+        // Unplugged with the button held: it lets go, and the trigger with it.
+        device.IsGamepadAvailable = false;
+        Frame();
+        Assert.True(input.GetGamepadButtonUp(MarsGuard.Engine.GamepadButton.South));
+        Assert.Equal(0f, input.GetAxis(MarsGuard.Engine.GamepadAxis.RightTrigger));
+    }
+
+    [Fact]
     public void Reading_the_devices_allocates_nothing_frame_after_frame()
     {
         device.HoldKey(KeyboardKey.W);

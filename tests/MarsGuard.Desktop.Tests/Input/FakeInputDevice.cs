@@ -24,6 +24,11 @@ internal sealed class FakeInputDevice : IInputDevice
 
     public float LeftStickX { get; set; }
 
+    /// <summary>The right trigger as raylib reports it: -1 at rest, 1 pulled fully.</summary>
+    public float RightTrigger { get; set; } = -1f;
+
+    public readonly HashSet<GamepadButton> PadDown = new();
+
     /// <summary>A key went down and stayed down.</summary>
     public void HoldKey(KeyboardKey key)
     {
@@ -52,5 +57,13 @@ internal sealed class FakeInputDevice : IInputDevice
 
     public Vector2 TouchPosition(int index) => Touches[index].Position;
 
-    public float GamepadAxis(GamepadAxis axis) => axis == Raylib_cs.GamepadAxis.LeftX ? LeftStickX : 0f;
+    public float GamepadAxis(GamepadAxis axis) => axis switch
+    {
+        Raylib_cs.GamepadAxis.LeftX => LeftStickX,
+        Raylib_cs.GamepadAxis.RightTrigger => RightTrigger,
+        Raylib_cs.GamepadAxis.LeftTrigger => -1f,
+        _ => 0f,
+    };
+
+    public bool IsGamepadButtonDown(GamepadButton button) => PadDown.Contains(button);
 }

@@ -65,35 +65,55 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void Reads_gamepad_and_held_key_commands()
+    {
+        var c = ScriptParser.Parse("pad.txt", "pad South\npad a\npad-down dpadleft\npad-up LB\nstick left 0.5 -1\nstick RIGHT 0 0\ntrigger right 0.75\nkey-down w\nkey-up Left").Commands;
+
+        Assert.Equal(GamepadButton.South, c[0].Pad);
+        Assert.Equal(GamepadButton.South, c[1].Pad);
+        Assert.Equal((ScriptCommandKind.PadDown, GamepadButton.DpadLeft), (c[2].Kind, c[2].Pad));
+        Assert.Equal((ScriptCommandKind.PadUp, GamepadButton.LeftShoulder), (c[3].Kind, c[3].Pad));
+        Assert.Equal(new ScriptCommand(5, ScriptCommandKind.Stick) { LeftSide = true, Point = new Vector2(0.5f, -1f) }, c[4]);
+        Assert.Equal(new ScriptCommand(6, ScriptCommandKind.Stick) { LeftSide = false, Point = Vector2.Zero }, c[5]);
+        Assert.Equal(new ScriptCommand(7, ScriptCommandKind.Trigger) { LeftSide = false, Amount = 0.75f }, c[6]);
+        Assert.Equal((ScriptCommandKind.KeyDown, Key.W), (c[7].Kind, c[7].Key));
+        Assert.Equal((ScriptCommandKind.KeyUp, Key.Left), (c[8].Kind, c[8].Key));
+    }
+
+    [Fact]
     public void Reads_the_raw_input_of_a_recorded_session_bit_for_bit()
     {
         var c = ScriptParser.Parse("session.txt", """
             frame 0
             frame 0.016666666666666666
-            key-down W
-            key-up LeftShift
-            pointer 640.3333 -12.5
-            button-down left
-            button-up Right
-            touch 3 moved 0.1 719.99994
-            axis lefty -0.70710677
-            release-all
-            focus off
-            focus on
+            input-key W down
+            input-key LeftShift up
+            input-pointer 640.3333 -12.5
+            input-button left down
+            input-button Right up
+            input-touch 3 moved 0.1 719.99994
+            input-axis lefty -0.70710677
+            input-release-all
+            input-focus off
+            input-focus on
+            input-pad DpadLeft down
+            input-axis righttrigger 0.25
             """).Commands;
 
-        Assert.Equal(12, c.Count);
+        Assert.Equal(14, c.Count);
         Assert.Equal(0.0, c[0].Seconds);
         Assert.Equal(1.0 / 60.0, c[1].Seconds);
-        Assert.Equal((ScriptCommandKind.KeyDown, Key.W), (c[2].Kind, c[2].Key));
-        Assert.Equal((ScriptCommandKind.KeyUp, Key.LeftShift), (c[3].Kind, c[3].Key));
+        Assert.Equal((ScriptCommandKind.InputKey, Key.W, true), (c[2].Kind, c[2].Key, c[2].On));
+        Assert.Equal((ScriptCommandKind.InputKey, Key.LeftShift, false), (c[3].Kind, c[3].Key, c[3].On));
         Assert.Equal(new Vector2(640.3333f, -12.5f), c[4].Point);
-        Assert.Equal((ScriptCommandKind.ButtonDown, MouseButton.Left), (c[5].Kind, c[5].Button));
-        Assert.Equal((ScriptCommandKind.ButtonUp, MouseButton.Right), (c[6].Kind, c[6].Button));
+        Assert.Equal((ScriptCommandKind.InputButton, MouseButton.Left, true), (c[5].Kind, c[5].Button, c[5].On));
+        Assert.Equal((ScriptCommandKind.InputButton, MouseButton.Right, false), (c[6].Kind, c[6].Button, c[6].On));
         Assert.Equal((3, TouchPhase.Moved, new Vector2(0.1f, 719.99994f)), (c[7].Finger, c[7].Phase, c[7].Point));
         Assert.Equal((GamepadAxis.LeftY, -0.70710677f), (c[8].Axis, c[8].Value));
-        Assert.Equal(ScriptCommandKind.ReleaseAll, c[9].Kind);
+        Assert.Equal(ScriptCommandKind.InputReleaseAll, c[9].Kind);
         Assert.Equal((false, true), (c[10].On, c[11].On));
+        Assert.Equal((ScriptCommandKind.InputPad, GamepadButton.DpadLeft, true), (c[12].Kind, c[12].Pad, c[12].On));
+        Assert.Equal((GamepadAxis.RightTrigger, 0.25f), (c[13].Axis, c[13].Value));
     }
 
     [Fact]
@@ -118,6 +138,15 @@ public class ScriptParserTests
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("key 12", "unknown key '12'")]
     [InlineData("key None", "unknown key 'None'")]
+    [InlineData("pad", "pad needs BUTTON")]
+    [InlineData("pad Z", "unknown gamepad button 'Z'")]
+    [InlineData("pad 3", "unknown gamepad button '3'")]
+    [InlineData("stick middle 0 0", "stick takes left or right, not 'middle'")]
+    [InlineData("stick left 0", "stick needs Y")]
+    [InlineData("stick left 1.5 0", "a stick goes from -1 to 1")]
+    [InlineData("trigger right -0.1", "a trigger goes from 0 to 1")]
+    [InlineData("trigger", "trigger needs left or right")]
+    [InlineData("key-down", "key needs NAME")]
     [InlineData("click", "click needs TEXT")]
     [InlineData("click \"Start", "TEXT has no closing quote")]
     [InlineData("screenshot", "screenshot needs FILE")]
@@ -126,13 +155,13 @@ public class ScriptParserTests
     [InlineData("quit now", "unexpected 'now' after quit")]
     [InlineData("frame -0.1", "SECONDS must be from 0 to 10")]
     [InlineData("frame 11", "SECONDS must be from 0 to 10")]
-    [InlineData("key-down", "key-down needs NAME")]
-    [InlineData("pointer 1 NaN", "Y must be a number, not 'NaN'")]
-    [InlineData("button-down 0", "BUTTON must be one of left, right, middle, not '0'")]
-    [InlineData("touch 0 pressed 1 2", "PHASE must be one of began")]
-    [InlineData("touch -1 began 1 2", "FINGER must be a whole number")]
-    [InlineData("axis leftx 1.5", "VALUE must be from -1 to 1")]
-    [InlineData("focus maybe", "on or off must be one of off, on, not 'maybe'")]
+    [InlineData("input-key W", "input-key needs down or up")]
+    [InlineData("input-pointer 1 NaN", "Y must be a number, not 'NaN'")]
+    [InlineData("input-button 0 down", "BUTTON must be one of left, right, middle, not '0'")]
+    [InlineData("input-touch 0 pressed 1 2", "PHASE must be one of began")]
+    [InlineData("input-touch -1 began 1 2", "FINGER must be a whole number")]
+    [InlineData("input-axis leftx 1.5", "VALUE must be from -1 to 1")]
+    [InlineData("input-focus maybe", "on or off must be one of off, on, not 'maybe'")]
     public void A_bad_line_names_the_file_and_line(string line, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", $"# start\nframes 1\n\n{line}\nquit\n"));

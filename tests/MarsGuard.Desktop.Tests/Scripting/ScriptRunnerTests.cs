@@ -88,6 +88,23 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(["0 key P down", "1 key P up", "2 key F3 down", "3 key F3 up"], Recorded);
     }
 
+    [Fact]
+    public void Gamepad_buttons_sticks_triggers_and_held_keys_play_frame_by_frame()
+    {
+        Play("pad south\npad-down RB\npad-up RB\nstick left 0.5 -1\ntrigger right 1\nstick left 0 0\nkey-down W\nkey-up W\nquit");
+
+        Assert.Equal(
+            [
+                "0 pad South down", "1 pad South up",
+                "2 pad RightShoulder down", "3 pad RightShoulder up",
+                "4 axis LeftX 0.5", "4 axis LeftY -1",
+                "5 axis RightTrigger 1",
+                "6 axis LeftX 0", "6 axis LeftY 0",
+                "7 key W down", "8 key W up",
+            ],
+            Recorded);
+    }
+
     [Theory]
     [InlineData(1f, 60, 1.0)]
     [InlineData(0.5f, 120, 1.0)]

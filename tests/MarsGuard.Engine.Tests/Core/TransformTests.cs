@@ -225,4 +225,93 @@ public sealed class TransformTests
         Assert.Equal(45f, o.Transform.Angle, 3);
         Near(new Vector3(2f, 2f, 0f), o.Transform.Position);
     }
+
+    // Each change is made after every world value of the leaf was read once, so a value kept from before would show.
+    public static TheoryData<string> Changes => new()
+    {
+        "root moves", "root turns", "root scales", "middle moves", "middle turns", "root turns through its euler angles",
+        "middle moves under another root", "leaf moves under the root", "middle becomes a root", "root set by world values",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void World_values_read_before_a_change_above_are_those_of_a_fresh_hierarchy_after_it(string change)
+    {
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(3f, -2f, 1f);
+        root.Transform.Rotation = AboutZ(30f);
+        root.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(-7f, 4f, 0f);
+        other.Transform.Rotation = AboutZ(-50f);
+        var middle = new SceneObject("middle", root);
+        middle.Transform.LocalPosition = new Vector3(1.5f, 0.25f, 0f);
+        middle.Transform.LocalRotation = AboutZ(12f);
+        var leaf = new SceneObject("leaf", middle);
+        leaf.Transform.LocalPosition = new Vector3(0.75f, -1f, 0f);
+        leaf.Transform.LocalRotation = AboutZ(-33f);
+        leaf.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        ReadAll(leaf.Transform);
+        ReadAll(middle.Transform);
+
+        switch (change)
+        {
+            case "root moves": root.Transform.Position += new Vector3(0.1f, 0.2f, 0f); break;
+            case "root turns": root.Transform.Rotate(7f); break;
+            case "root scales": root.Transform.LocalScale = new Vector3(1f, 3f, 1f); break;
+            case "middle moves": middle.Transform.LocalPosition = new Vector3(-2f, 1f, 0f); break;
+            case "middle turns": middle.Transform.Up = new Vector3(1f, 1f, 0f); break;
+            case "root turns through its euler angles": root.Transform.EulerAngles = new Vector3(0f, 0f, 77f); break;
+            case "middle moves under another root": middle.SetParent(other, keepWorldPosition: false); break;
+            case "leaf moves under the root": leaf.SetParent(root, keepWorldPosition: false); break;
+            case "middle becomes a root": middle.SetParent(null, keepWorldPosition: false); break;
+            case "root set by world values": root.Transform.Rotation = AboutZ(-80f); break;
+        }
+
+        var fresh = Rebuilt(leaf);
+        Assert.Equal(fresh.Position, leaf.Transform.Position);
+        Assert.Equal(fresh.Rotation, leaf.Transform.Rotation);
+        Assert.Equal(fresh.LossyScale, leaf.Transform.LossyScale);
+        Assert.Equal(fresh.WorldMatrix, leaf.Transform.WorldMatrix);
+        var point = new Vector3(5f, 6f, 0f);
+        Assert.Equal(fresh.InverseTransformPoint(point), leaf.Transform.InverseTransformPoint(point));
+    }
+
+    [Fact]
+    public void A_child_whose_turn_or_scale_alone_was_read_follows_its_root()
+    {
+        // Nothing else is read, so the roots keep nothing else that would pass the change on.
+        var turned = new SceneObject("turned");
+        var turning = new SceneObject("turning", turned);
+        turning.Transform.LocalRotation = AboutZ(10f);
+        var scaled = new SceneObject("scaled");
+        var scaling = new SceneObject("scaling", scaled);
+        _ = turning.Transform.Rotation;
+        _ = scaling.Transform.LossyScale;
+
+        turned.Transform.Rotation = AboutZ(20f);
+        scaled.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+
+        Assert.Equal(30f, turning.Transform.Angle, 3);
+        Assert.Equal(new Vector3(2f, 2f, 1f), scaling.Transform.LossyScale);
+    }
+
+    private static void ReadAll(Transform t)
+    {
+        _ = t.Position;
+        _ = t.Rotation;
+        _ = t.LossyScale;
+        _ = t.WorldMatrix;
+        _ = t.InverseTransformPoint(Vector3.One);
+    }
+
+    // The same chain of local values built anew, so nothing in it has been read before.
+    private static Transform Rebuilt(SceneObject o)
+    {
+        var copy = new SceneObject(o.Name, o.Parent is null ? null : Rebuilt(o.Parent).Owner);
+        copy.Transform.LocalPosition = o.Transform.LocalPosition;
+        copy.Transform.LocalRotation = o.Transform.LocalRotation;
+        copy.Transform.LocalScale = o.Transform.LocalScale;
+        return copy.Transform;
+    }
 }

@@ -176,6 +176,73 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_gamepad_button_has_one_down_frame_a_held_stretch_and_one_up_frame_and_lets_go_with_everything()
+    {
+        var host = Hosts.SixtyHertz();
+        var input = host.World.Input;
+
+        host.SetGamepadButton(GamepadButton.South, true);
+        host.Step();
+        Assert.True(input.GetGamepadButtonDown(GamepadButton.South));
+        host.Step();
+        Assert.Equal((false, true), (input.GetGamepadButtonDown(GamepadButton.South), input.GetGamepadButton(GamepadButton.South)));
+
+        input.ReleaseAll();
+        host.Step();
+        Assert.True(input.GetGamepadButtonUp(GamepadButton.South));
+        Assert.False(input.GetGamepadButton(GamepadButton.South));
+    }
+
+    [Theory]
+    [InlineData("key", InputDevice.Keyboard)]
+    [InlineData("pad", InputDevice.Gamepad)]
+    [InlineData("stick", InputDevice.Gamepad)]
+    [InlineData("trigger", InputDevice.Gamepad)]
+    [InlineData("tap", InputDevice.Mouse)]
+    [InlineData("mouse move", InputDevice.Mouse)]
+    [InlineData("finger", InputDevice.Touch)]
+    [InlineData("stick held still", InputDevice.Keyboard)]
+    public void The_device_in_use_is_the_one_touched_last(string what, InputDevice expected)
+    {
+        var host = Hosts.SixtyHertz();
+        host.SetStick(left: true, new Vector2(0f, -1f));
+        host.Step();
+        host.PressKey(Key.Tab);
+        Assert.Equal(InputDevice.Keyboard, host.World.Input.ActiveDevice);
+
+        switch (what)
+        {
+            case "key":
+                host.PressKey(Key.Enter);
+                break;
+            case "pad":
+                host.PressGamepadButton(GamepadButton.East);
+                break;
+            case "stick":
+                host.SetStick(left: false, new Vector2(0.8f, 0f));
+                break;
+            case "trigger":
+                host.SetTrigger(left: false, 1f);
+                break;
+            case "tap":
+                host.Tap(100f, 100f);
+                break;
+            case "mouse move":
+                host.Move(300f, 200f);
+                break;
+            case "finger":
+                host.World.Input.QueueTouch(3, new Vector2(50f, 50f), TouchPhase.Began);
+                break;
+            case "stick held still":
+                // A stick left pushed since before the key is no new use of the pad.
+                break;
+        }
+        host.Step(2);
+
+        Assert.Equal(expected, host.World.Input.ActiveDevice);
+    }
+
+    [Fact]
     public void An_unknown_virtual_button_fails_naming_it()
     {
         Hosts.SixtyHertz();

@@ -43,6 +43,9 @@ public static class VideoCoverContent
 
         var skip = UiKit.Button(root, "SkipButton", "SKIP  >>", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(210f, 70f), ButtonStyle.Secondary, 28f);
         var close = UiKit.Button(root, "CloseButton", "CLOSE  X", UiKit.TopRight, new Vector2(-20f, 18f), new Vector2(190f, 64f), ButtonStyle.Danger, 26f);
+        skip.FocusPriority = FocusOrder.Default;
+        close.FocusPriority = FocusOrder.Second;
+        close.IsCancel = true;
 
         var player = root.AddComponent(new VideoPlayer
         {

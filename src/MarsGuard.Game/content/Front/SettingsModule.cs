@@ -54,5 +54,6 @@ public static class SettingsModule
 
         var done = UiKit.Button(window, "Done", "DONE", UiKit.Bottom, new Vector2(0f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, 30f);
         done.OnClick.Add(settings.OnCloseButtonPressed);
+        done.IsCancel = true;
     }
 }

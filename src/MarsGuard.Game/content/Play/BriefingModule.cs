@@ -28,6 +28,7 @@ public static class BriefingModule
         var ok = UiKit.Button(panel, "OkButton", "OK", UiKit.BottomRight, new Vector2(-18f, -16f), new Vector2(150f, 56f), ButtonStyle.Primary, 30f);
         // The soldier stands ready during the briefing: a tap on OK must not also fire his gun.
         ok.Owner.AddComponent(new DontShootUI());
+        ok.FocusPriority = FocusOrder.Default;
 
         var arrows = UiKit.Fill(root, "Arrows");
         Arrow(arrows, "MoveJoystick", JoysticksModule.MoveRest - new Vector2(0f, JoysticksModule.RingSize / 2f + 50f), down: true);

@@ -82,6 +82,10 @@ public static class EndScreenModule
         retry.OnClick.Add(end.OnRetryButtonPressed);
         var menu = UiKit.Button(buttons, "Menu", "MENU", UiKit.Bottom, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Secondary, 26f);
         menu.OnClick.Add(end.OnMenuButtonPressed);
+        menu.IsCancel = true;
+        // Next after a win, retry after a loss (next is hidden then).
+        next.FocusPriority = FocusOrder.Default;
+        retry.FocusPriority = FocusOrder.Second;
         var exit = UiKit.Button(buttons, "Exit", "EXIT", UiKit.BottomRight, Vector2.Zero, new Vector2(190f, 62f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(end.OnPlayerExitButtonPressed);
         var layout = window.AddComponent(new EndScreenLayout
@@ -183,6 +187,8 @@ public static class EndScreenModule
             SoundManager.Instance.playButtonSound();
             unlock.TurnOffUI();
         });
+        // Back takes the card away before it leaves the end screen.
+        dismiss.IsCancel = true;
         return unlock;
     }
 

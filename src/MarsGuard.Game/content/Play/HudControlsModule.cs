@@ -75,6 +75,8 @@ public static class HudControlsModule
             {
                 button.Owner.AddComponent(new DontShootUI());
             }
+            // Each has a key and a gamepad button of its own; in a battle the arrows and the stick fly the soldier.
+            button.Focusable = false;
         }
     }
 }

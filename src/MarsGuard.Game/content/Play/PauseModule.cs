@@ -19,6 +19,7 @@ public static class PauseModule
         var pausePanel = root.AddComponent(new PausePanel { buttons = buttons, pauseButton = pauseButton });
         var resume = UiKit.Button(buttons, "Resume", "RESUME", UiKit.Top, Vector2.Zero, new Vector2(300f, 64f), ButtonStyle.Good, 30f);
         resume.OnClick.Add(pausePanel.OnResumeButtonPressed);
+        resume.FocusPriority = FocusOrder.Default;
         var exit = UiKit.Button(buttons, "Exit", "LEAVE BATTLE", UiKit.Bottom, Vector2.Zero, new Vector2(300f, 64f), ButtonStyle.Danger, 28f);
         exit.OnClick.Add(pausePanel.OnExitButtonPressed);
         return pausePanel;

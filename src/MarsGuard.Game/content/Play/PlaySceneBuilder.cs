@@ -53,6 +53,7 @@ public static class PlaySceneBuilder
         MenuDroneModule.Build(menus.BackGroundPanel);
         BriefingModule.Build(selection.Briefing, menus, sound);
         DesktopHabitsModule.Build(scene);
+        PadControlsModule.Build(scene, hudParts);
 
         AddManagers(managers, field, cast, hudParts, menus, endScreen, enemies, sticks, ads);
     }

@@ -35,6 +35,9 @@ public static class SaveMeModule
         price.OutlineColor = Palette.AccentDark;
 
         var watch = UiKit.Button(panel, "WatchButton", "", UiKit.BottomRight, new Vector2(-40f, -42f), new Vector2(260f, 96f), ButtonStyle.Good);
+        // Whichever of the two can be pressed; paying first when both can.
+        pay.FocusPriority = FocusOrder.Default;
+        watch.FocusPriority = FocusOrder.Second;
         var watchFace = watch.Owner.FindRequired("Face");
         UiKit.Label(watchFace, "Caption", "WATCH VIDEO", UiKit.Top, new Vector2(0f, 6f), new Vector2(240f, 30f), 24f, Palette.Text, bold: true);
         UiKit.Image(watchFace, "Play", Color.White, UiKit.Center, new Vector2(0f, 14f), new Vector2(48f, 48f), OfferArt.Play);

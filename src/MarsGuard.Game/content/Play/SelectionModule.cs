@@ -48,9 +48,12 @@ public static class SelectionModule
             var sector = k;
             card.Owner.AddComponent(new LockedTapNotice { button = card, message = () => UnlockHint.ForSector(sector) });
             card.OnClick.Add(sectors.SetCurrentSector, k);
+            // Locked ones cannot hold the focus, so the highest open sector is where the focus starts.
+            card.FocusPriority = k;
         }
         var exit = UiKit.Button(window, "Exit", "EXIT", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Danger, 26f);
         exit.OnClick.Add(sectors.OnExitButtonPressed);
+        exit.IsCancel = true;
         return sectors;
     }
 
@@ -82,10 +85,13 @@ public static class SelectionModule
                 message = () => UnlockHint.ForDay(InterLevelManager.Instance!.CurrentSector, dayNumber),
             });
             day.OnClick.Add(days.SetCurrentDay, d);
+            // The highest day that can be pressed is the one a player comes back for.
+            day.FocusPriority = d;
         }
 
         var back = UiKit.Button(window, "Back", "BACK", UiKit.BottomLeft, new Vector2(24f, -18f), new Vector2(160f, 56f), ButtonStyle.Secondary, 26f);
         back.OnClick.Add(days.OnBackButtonPressed);
+        back.IsCancel = true;
         var briefing = UiKit.Button(window, "BriefingButton", "", UiKit.BottomRight, new Vector2(-24f, -18f), new Vector2(220f, 56f), ButtonStyle.Good);
         var face2 = briefing.Owner.FindRequired("Face");
         UiKit.Image(face2, "Icon", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(40f, 40f), MenuIconArt.Briefing);

@@ -38,6 +38,7 @@ public static class ShopModule
         var money = UiKit.Label(wallet.Owner, "TotalPlayerMoney", "0", UiKit.Right, new Vector2(-14f, 0f), new Vector2(160f, 44f), 32f, Palette.Gold, bold: true, HorizontalAlign.Right);
 
         var close = UiKit.Button(window, "CloseShop", "X", UiKit.TopRight, new Vector2(-22f, 22f), new Vector2(60f, 56f), ButtonStyle.Danger, 30f);
+        close.IsCancel = true;
 
         var grid = UiKit.Group(window, "Items", UiKit.Top, new Vector2(0f, 98f), new Vector2(3f * CardSize.X + 40f, 2f * CardSize.Y + 20f));
         for (var i = 0; i < Items.Length; i++)
@@ -113,6 +114,8 @@ public static class ShopModule
         var row = UiKit.Group(buyList, "Buy" + (i + 1), UiKit.TopLeft, CardAt(i) + new Vector2(0f, 114f), new Vector2(CardSize.X, 60f));
         // The cost, its coin and the button share the card's width: the cost box ends before the button starts.
         var buy = UiKit.Button(row, "BuyButton", "BUY +" + amount, UiKit.Right, new Vector2(-8f, 0f), new Vector2(114f, 52f), ButtonStyle.Primary, 22f);
+        // The first card's buy button, not the close button in the corner, is where a shopper starts.
+        buy.FocusPriority = FocusOrder.Second;
         UiKit.Image(row, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(30f, 30f), IconArt.Coin);
         UiKit.Label(row, "Cost", AmmoManager.CostPrefix + "0", UiKit.Left, new Vector2(44f, 0f), new Vector2(114f, 40f), 21f, Palette.Gold, bold: true, HorizontalAlign.Left);
         // Shown by the shop once the item is unlocked.
