@@ -146,7 +146,7 @@ public class ScriptParserTests
     [InlineData("stick left 1.5 0", "a stick goes from -1 to 1")]
     [InlineData("trigger right -0.1", "a trigger goes from 0 to 1")]
     [InlineData("trigger", "trigger needs left or right")]
-    [InlineData("key-down", "key needs NAME")]
+    [InlineData("key-down", "key-down needs NAME")]
     [InlineData("click", "click needs TEXT")]
     [InlineData("click \"Start", "TEXT has no closing quote")]
     [InlineData("screenshot", "screenshot needs FILE")]
