@@ -49,7 +49,8 @@ public static class Program
         PreferenceStore store;
         try
         {
-            store = PreferenceStore.Open(options.DataDirectory);
+            // One copy of the game per data folder: a second would save over the first one's progress.
+            store = PreferenceStore.Open(options.DataDirectory, exclusive: true);
         }
         catch (PreferenceStoreException e)
         {
@@ -70,6 +71,7 @@ public static class Program
             // Each frame flushes already; this catches a change made after the last one.
             store.Save();
             Log.CloseFile();
+            store.Dispose();
         }
     }
 

@@ -23,7 +23,7 @@ public static class Program
             Console.Error.WriteLine("usage: MarsGuard.SaveDriver FOLDER");
             return 2;
         }
-        var store = PreferenceStore.Open(args[0]);
+        var store = PreferenceStore.Open(args[0], exclusive: true);
         Prefs.Use(store);
         var host = new HeadlessHost(world =>
         {

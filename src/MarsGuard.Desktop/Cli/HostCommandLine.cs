@@ -2,25 +2,33 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using MarsGuard.Desktop.Window;
 
 namespace MarsGuard.Desktop.Cli;
 
-/// <summary>The program's options: parses them, prints the help, and rejects bad input with exit code 2.</summary>
+/// <summary>
+/// The program's options: parses them, prints the help, and rejects bad input with exit code 2. A new option is
+/// one field here (made with <see cref="PathOption"/> or given a <see cref="WholeNumber"/> parser when it takes a
+/// path or a number, so its value is checked like the others') and one line in <see cref="Parse"/>.
+/// </summary>
 internal sealed class HostCommandLine
 {
     /// <summary>The exit code of a bad option or value (and of a bad script).</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The line under an error that points at the full usage, instead of printing all of it.</summary>
+    public const string HelpHint = "Run 'MarsGuard --help' to see the options.";
+
     private readonly RootCommand root = new("MarsGuard: defend the landed ship on Mars.");
-    private readonly Option<string?> dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder of the saved progress and the log (default: $XDG_DATA_HOME/marsguard)." };
+    private readonly Option<string?> dataDir = PathOption("--data-dir", "DIR", "Folder of the saved progress and the log (default: $XDG_DATA_HOME/marsguard).");
     private readonly Option<int?> seed = new("--seed") { HelpName = "N", Description = "Seed of the random generator, to replay a run (default: from the clock, written to the log)." };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 switches while running)." };
     private readonly Option<bool> mute = new("--mute") { Description = "No sound for this run (the settings panel's choice stays stored)." };
     private readonly Option<int?> volume = new("--volume") { HelpName = "N", Description = "Master volume from 0 to 100 for this run (default: the settings panel's, at first 80)." };
     private readonly Option<bool> headless = new("--headless") { Description = "No window: run frames of 1/60 s as fast as possible." };
-    private readonly Option<string?> script = new("--script") { HelpName = "FILE", Description = "Play the commands of a script file (taps, keys, waits, checks)." };
+    private readonly Option<string?> script = PathOption("--script", "FILE", "Play the commands of a script file (taps, keys, waits, checks).");
     private readonly Option<int?> frames = new("--frames") { HelpName = "N", Description = "Quit after N frames." };
-    private readonly Option<string?> screenshot = new("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the screen at exit." };
+    private readonly Option<string?> screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the screen at exit (the name ends in .png).", PngFile.Extension);
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete all stored progress (asks for \"yes\" first) and quit." };
     private readonly Option<bool> yes = new("--yes") { Description = "Answer yes to the question of --reset-progress." };
     private readonly Option<bool> debugKeys = new("--debug-keys") { Description = "Enable the debug time keys (P freezes, S releases game time)." };
@@ -65,9 +73,7 @@ internal sealed class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"MarsGuard: {result.Errors[0].Message}");
-            WriteHelp(error);
-            exitCode = UsageExitCode;
+            exitCode = Refuse(error, result.Errors[0].Message);
             return null;
         }
         // The root command has no action of its own: an action here is the help, the version or a directive.
@@ -92,9 +98,7 @@ internal sealed class HostCommandLine
         if (autoplayed && result.GetValue(script) is not null)
         {
             // Two drivers of one game would fight over its input.
-            error.WriteLine("MarsGuard: --autoplay and --script cannot be used together.");
-            WriteHelp(error);
-            exitCode = UsageExitCode;
+            exitCode = Refuse(error, "--autoplay and --script cannot be used together.");
             return null;
         }
 
@@ -129,6 +133,58 @@ internal sealed class HostCommandLine
     /// <summary>Writes the usage and the option list.</summary>
     public void WriteHelp(TextWriter output) =>
         root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = output });
+
+    // One line for what was wrong and one for where to read more: the whole usage would bury the error.
+    private static int Refuse(TextWriter error, string message)
+    {
+        error.WriteLine($"MarsGuard: {message}");
+        error.WriteLine(HelpHint);
+        return UsageExitCode;
+    }
+
+    /// <summary>
+    /// An option that takes a path. The value must be there and not empty (an empty folder would quietly mean the
+    /// default one), must not look like an option (<c>--script --headless</c> is a forgotten value, not a file
+    /// named "--headless"), and must end in <paramref name="extension"/> when one is given.
+    /// </summary>
+    private static Option<string?> PathOption(string name, string helpName, string description, string? extension = null) =>
+        new(name)
+        {
+            HelpName = helpName,
+            Description = description,
+            CustomParser = result => PathValue(result, name, helpName, extension),
+        };
+
+    private static string? PathValue(ArgumentResult result, string option, string helpName, string? extension)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{option} needs a {helpName}.");
+            return null;
+        }
+        var value = result.Tokens[0].Value;
+        if (value.Trim().Length == 0)
+        {
+            result.AddError($"{option} needs a {helpName}, not an empty name.");
+            return null;
+        }
+        if (value.StartsWith('-'))
+        {
+            result.AddError($"{option} needs a {helpName}, not '{value}', which looks like an option (write ./{value} for a name that starts with -).");
+            return null;
+        }
+        if (value.IndexOf('\0') >= 0)
+        {
+            result.AddError($"{option} needs a {helpName}, and a name cannot hold a NUL character.");
+            return null;
+        }
+        if (extension is not null && !value.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"{option} needs a {helpName} whose name ends in {extension}, not '{value}'.");
+            return null;
+        }
+        return value;
+    }
 
     // The library's own conversion message names the CLR type; a player should read what to type instead.
     private static int? WholeNumber(ArgumentResult result, string option, int min, int max)

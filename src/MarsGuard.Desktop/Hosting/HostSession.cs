@@ -47,7 +47,7 @@ internal sealed class HostSession
     /// <summary>True once the run should end (after the current frame).</summary>
     public bool ShouldQuit { get; private set; }
 
-    /// <summary>The process's exit code: 0, or 1 after a failed script command.</summary>
+    /// <summary>The process's exit code: 0, or 1 after a failed script command or a script cut short.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>True while a script is playing: the real pointer is then ignored and frames are of fixed length.</summary>
@@ -109,10 +109,33 @@ internal sealed class HostSession
         {
             Quit(0);
         }
-        if (HostSignals.TakeQuitRequest() || quitSignal is { IsRaised: true })
+        if (quitSignal is { IsRaised: true })
+        {
+            Interrupt($"stopped by {quitSignal.Name ?? "a signal"}");
+        }
+        if (HostSignals.TakeQuitRequest())
         {
             Quit(0);
         }
+    }
+
+    /// <summary>
+    /// Ends the run from outside (a signal, the window closed). A script cut short this way did not pass, so the
+    /// run then fails with a line that says where the script stood; without a playing script it is a normal end.
+    /// </summary>
+    public void Interrupt(string why)
+    {
+        if (ShouldQuit)
+        {
+            return;
+        }
+        if (script is { IsFinished: false })
+        {
+            error.WriteLine($"{script.FileName}:{script.CurrentLine}: the script did not finish: {why}.");
+            Quit(1);
+            return;
+        }
+        Quit(0);
     }
 
     /// <summary>Ends the run after this frame; the first reason given sets the exit code.</summary>

@@ -23,6 +23,9 @@ internal sealed class QuitSignal : IDisposable
     /// <summary>True once a quit signal arrived.</summary>
     public bool IsRaised => raised;
 
+    /// <summary>The signal that arrived first ("SIGTERM" or "SIGINT"), or null while none has.</summary>
+    public string? Name { get; private set; }
+
     public void Dispose()
     {
         foreach (var registration in registrations)
@@ -35,6 +38,7 @@ internal sealed class QuitSignal : IDisposable
     {
         // Cancelling the default action keeps the process alive until the frame loop has wound down.
         context.Cancel = true;
+        Name ??= context.Signal == PosixSignal.SIGTERM ? "SIGTERM" : "SIGINT";
         raised = true;
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using MarsGuard.Desktop.Window;
 using MarsGuard.Engine;
 
 namespace MarsGuard.Desktop.Scripting;
@@ -13,6 +15,21 @@ internal static class ScriptParser
 {
     /// <summary>The default time-out of wait-text and wait-scene, in game seconds.</summary>
     public const double DefaultTimeout = 30;
+
+    /// <summary>The longest wait, hold or time-out: a day of game time. Anything longer is a typo that would hang the run.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>The most frames one command may let run: a day of 60 frames a second.</summary>
+    public const int MaxFrames = (int)MaxSeconds * 60;
+
+    /// <summary>How far off the canvas a point may lie; a point is pressed, so it must at least be a real float.</summary>
+    public const double MaxCoordinate = 100_000;
+
+    /// <summary>
+    /// The largest script file read: far beyond any script a person writes, room for a recorded session of some
+    /// five hours (about 1.6 KB a second), and small enough to hold.
+    /// </summary>
+    public const long MaxFileBytes = 32 * 1024 * 1024;
 
     private const string Commands =
         "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
@@ -28,7 +45,15 @@ internal static class ScriptParser
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a plain file: a pipe or a device would be read for ever.
+            using var file = RegularFile.OpenRead(path)
+                ?? throw new FileNotFoundException($"there is no file '{path}'");
+            if (file.Length > MaxFileBytes)
+            {
+                throw new IOException($"'{path}' is larger than {MaxFileBytes / (1024 * 1024)} MiB");
+            }
+            using var reader = new StreamReader(file, Encoding.UTF8);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,7 +101,7 @@ internal static class ScriptParser
             "stick" => new(r.Line, ScriptCommandKind.Stick) { LeftSide = r.Side(), Point = r.Deflection() },
             "trigger" => new(r.Line, ScriptCommandKind.Trigger) { LeftSide = r.Side(), Amount = r.Depth() },
             "click" => new(r.Line, ScriptCommandKind.Click) { Argument = r.Text("TEXT") },
-            "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.Text("FILE") },
+            "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.PngName("FILE") },
             "dump" => new(r.Line, ScriptCommandKind.Dump) { Argument = r.Text("FILE") },
             "expect-text" => new(r.Line, ScriptCommandKind.ExpectText) { Text = TextMatch.Parse(r.Text("TEXT")) },
             "expect-scene" => new(r.Line, ScriptCommandKind.ExpectScene) { Argument = r.Text("NAME") },
@@ -180,27 +205,37 @@ internal static class ScriptParser
         public double Seconds(string what)
         {
             var value = Number(what);
-            if (value < 0)
-            {
-                throw Error($"{what} cannot be negative ({value.ToString(CultureInfo.InvariantCulture)})");
-            }
-            return value;
+            return InSecondsRange(what, value, value.ToString(CultureInfo.InvariantCulture));
         }
 
         public int Count(string what)
         {
             var value = Number(what);
-            if (value < 0 || value != Math.Floor(value) || value > int.MaxValue)
+            if (value < 0 || value != Math.Floor(value))
             {
                 throw Error($"{what} must be a whole number of 0 or more, not '{value.ToString(CultureInfo.InvariantCulture)}'");
+            }
+            if (value > MaxFrames)
+            {
+                throw Error($"{what} must be at most {MaxFrames} (a day of frames), not '{value.ToString(CultureInfo.InvariantCulture)}'");
             }
             return (int)value;
         }
 
-        public Vector2 Point() => new((float)Number("X"), (float)Number("Y"));
+        public Vector2 Point() => new(Coordinate("X"), Coordinate("Y"));
 
         // Read as single-precision floats straight away, so a recorded position comes back bit for bit.
-        public Vector2 ExactPoint() => new(Float("X"), Float("Y"));
+        public Vector2 ExactPoint() => new(ExactCoordinate("X"), ExactCoordinate("Y"));
+
+        private float ExactCoordinate(string what)
+        {
+            var value = Float(what);
+            if (Math.Abs(value) > MaxCoordinate)
+            {
+                throw Error($"{what} must be from {-MaxCoordinate} to {MaxCoordinate}, not '{value.ToString(CultureInfo.InvariantCulture)}'");
+            }
+            return value;
+        }
 
         public float AxisValue()
         {
@@ -256,17 +291,45 @@ internal static class ScriptParser
             {
                 throw Error($"{command} needs NAME (a key such as Escape, P, Space, Digit1, F3)");
             }
-            if (word.Length == 1 && char.IsAsciiDigit(word[0]))
-            {
-                return Key.Digit0 + (word[0] - '0');
-            }
-
-            // Enum.TryParse takes "5" as the fifth key; only names are meant here.
-            if (!char.IsAsciiDigit(word[0]) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None)
+            if (ScriptKeys.TryFind(word, out var key))
             {
                 return key;
             }
-            throw Error($"unknown key '{word}' (names as in the game's key list: A to Z, Digit0 to Digit9, Space, Enter, Escape, Tab, Backspace, arrows Left/Right/Up/Down, LeftShift, RightShift, LeftControl, RightControl, F1 to F12)");
+            throw Error($"unknown key '{word}' (names as in the game's key list: {ScriptKeys.Described})");
+        }
+
+        /// <summary>A file name that must end in .png, as every picture the game saves does.</summary>
+        public string PngName(string what)
+        {
+            var name = Text(what);
+            if (!name.EndsWith(PngFile.Extension, StringComparison.OrdinalIgnoreCase))
+            {
+                throw Error($"{command} needs a {what} whose name ends in {PngFile.Extension}, not '{name}'");
+            }
+            return name;
+        }
+
+        private float Coordinate(string what)
+        {
+            var value = Number(what);
+            if (Math.Abs(value) > MaxCoordinate)
+            {
+                throw Error($"{what} must be from {-MaxCoordinate} to {MaxCoordinate}, not '{value.ToString(CultureInfo.InvariantCulture)}'");
+            }
+            return (float)value;
+        }
+
+        private double InSecondsRange(string what, double value, string written)
+        {
+            if (value < 0)
+            {
+                throw Error($"{what} cannot be negative ({written})");
+            }
+            if (value > MaxSeconds)
+            {
+                throw Error($"{what} must be at most {MaxSeconds} seconds (a day of game time), not '{written}'");
+            }
+            return value;
         }
 
         public GamepadButton PadButton()
@@ -280,7 +343,8 @@ internal static class ScriptParser
             {
                 return alias;
             }
-            if (!char.IsAsciiDigit(word[0]) && Enum.TryParse<GamepadButton>(word, ignoreCase: true, out var button))
+            // Names only: Enum.TryParse would also take "-1", "99" or "South,East" (a list of flags) as a button.
+            if (word.All(char.IsAsciiLetter) && Enum.TryParse<GamepadButton>(word, ignoreCase: true, out var button) && Enum.IsDefined(button))
             {
                 return button;
             }
@@ -361,11 +425,11 @@ internal static class ScriptParser
             var lastSpace = rest.LastIndexOfAny([' ', '\t']);
             if (lastSpace > 0 && double.TryParse(rest[(lastSpace + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
             {
-                if (seconds < 0 || !double.IsFinite(seconds))
+                if (!double.IsFinite(seconds))
                 {
                     throw Error($"TIMEOUT must be a number of 0 or more, not '{rest[(lastSpace + 1)..]}'");
                 }
-                timeout = seconds;
+                timeout = InSecondsRange("TIMEOUT", seconds, rest[(lastSpace + 1)..]);
                 rest = rest[..lastSpace].TrimEnd();
             }
             return rest;

@@ -38,6 +38,12 @@ internal sealed class ScriptRunner
         steps = Run().GetEnumerator();
     }
 
+    /// <summary>The name messages start with.</summary>
+    public string FileName => script.FileName;
+
+    /// <summary>The line of the command under way (0 before the first).</summary>
+    public int CurrentLine => current?.Line ?? 0;
+
     /// <summary>True once every command ran, the script quit, or a command failed.</summary>
     public bool IsFinished { get; private set; }
 

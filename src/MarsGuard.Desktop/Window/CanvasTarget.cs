@@ -23,21 +23,14 @@ internal sealed class CanvasTarget : IDisposable
 
     /// <summary>Saves what was last drawn into the canvas as a PNG (call between frames, not while drawing).</summary>
     /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
     public void Save(string path, TextWriter output)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
             Raylib.ImageFlipVertical(ref image);
-            if (!Raylib.ExportImage(image, path))
-            {
-                throw new IOException($"cannot write '{path}' (the name must end in .png)");
-            }
+            PngFile.Save(image, path);
         }
         finally
         {

@@ -88,7 +88,7 @@ internal sealed class WindowHost
         {
             if (Raylib.WindowShouldClose())
             {
-                session.Quit(0);
+                session.Interrupt("the window was closed");
                 break;
             }
             if (targetFps != world.Clock.TargetFrameRate)

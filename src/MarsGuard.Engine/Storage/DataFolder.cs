@@ -14,8 +14,14 @@ internal static class DataFolder
 
     public static string Resolve(string? dataDirectory, string? xdgDataHome, string? home)
     {
-        if (!string.IsNullOrEmpty(dataDirectory))
+        if (dataDirectory is not null)
         {
+            // An empty name given is a mistake, not a wish for the default folder: that would be the player's real one.
+            if (dataDirectory.Trim().Length == 0)
+            {
+                throw new PreferenceStoreException("The data folder's name is empty");
+            }
+
             return Path.GetFullPath(dataDirectory);
         }
 

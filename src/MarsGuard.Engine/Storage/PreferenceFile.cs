@@ -1,27 +1,38 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace MarsGuard.Engine;
 
 /// <summary>
 /// <c>prefs.json</c> on disk: a flat JSON object of integers, sorted by key. Saves replace the file
 /// atomically and keep the one before as <c>prefs.json.bak</c>, so a crash or kill at any moment
-/// leaves a whole file behind. Loading never throws over bad content: a damaged file is moved aside,
-/// never deleted (it is the player's progress), and the backup or an empty store takes its place.
+/// leaves a whole file behind, and a whole previous version beside it. Loading never throws over bad
+/// content: a damaged file is moved aside, never deleted (it is the player's progress), and the backup
+/// or an empty store takes its place; a file whose only fault is values of the wrong type is moved aside
+/// too, but its sound values are kept. Something other than a plain file at either name stops the start.
 /// </summary>
 internal sealed class PreferenceFile
 {
     public const string FileName = "prefs.json";
 
-    /// <summary>The store holds a handful of integers; anything this big was not written by us.</summary>
+    /// <summary>
+    /// The store holds a handful of integers; anything this big was not written by us. The writer keeps to the
+    /// same limit, so the game never writes a file it would refuse to read.
+    /// </summary>
     public const long MaxBytes = 1024 * 1024;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
+    private static readonly JsonWriterOptions IndentedOptions = new() { Indented = true, NewLine = "\n" };
+    private static readonly JsonWriterOptions CompactOptions = new() { Indented = false };
+
+    private static bool linkMissing = !OperatingSystem.IsLinux();
 
     // Kept between saves: the game saves whenever ammunition is spent, often several times a second.
     private readonly ArrayBufferWriter<byte> buffer = new(256);
-    private readonly Utf8JsonWriter json;
+    private readonly Utf8JsonWriter indented;
+    private readonly Utf8JsonWriter compact;
     private readonly List<string> sortedKeys = [];
 
     public PreferenceFile(string directory)
@@ -30,13 +41,18 @@ internal sealed class PreferenceFile
         Path = System.IO.Path.Combine(directory, FileName);
         BackupPath = Path + ".bak";
         TempPath = Path + ".tmp";
-        json = new Utf8JsonWriter(buffer, WriterOptions);
+        BackupTempPath = BackupPath + ".tmp";
+        indented = new Utf8JsonWriter(buffer, IndentedOptions);
+        compact = new Utf8JsonWriter(buffer, CompactOptions);
     }
 
     private enum State
     {
         Missing,
         Sound,
+
+        /// <summary>Whole, but some values were not whole numbers in the int range and were dropped.</summary>
+        Mended,
         Corrupt,
     }
 
@@ -48,12 +64,20 @@ internal sealed class PreferenceFile
 
     public string TempPath { get; }
 
+    /// <summary>Where the next backup is made before it replaces the last one in a single rename.</summary>
+    public string BackupTempPath { get; }
+
     /// <summary>
-    /// Reads the stored values. <paramref name="fromBackup"/> tells that the main file was missing or
-    /// damaged and the backup was used, so the caller should write the main file again.
+    /// Reads the stored values. <paramref name="fromBackup"/> tells that the main file was missing,
+    /// damaged or mended, and the values come from elsewhere, so the caller should write the main file again.
     /// </summary>
+    /// <exception cref="PreferenceStoreException">Something other than a plain file is at either name, or it cannot be read.</exception>
     public Dictionary<string, int> Load(out bool fromBackup)
     {
+        // A folder or a pipe under either name would make every save fail (or the start hang): refuse both now.
+        CheckPlainFile(Path);
+        CheckPlainFile(BackupPath);
+
         var main = Read(Path, out var values, out var problem);
         fromBackup = false;
         if (main == State.Sound)
@@ -61,12 +85,25 @@ internal sealed class PreferenceFile
             return values;
         }
 
+        if (main == State.Mended)
+        {
+            // The whole file stays aside for whoever wants the dropped values back; the rest plays on.
+            var kept = MoveAside(Path);
+            Log.Warning($"Preferences file '{Path}' {problem}; moved it to '{kept}' and kept its other {values.Count} values.");
+            fromBackup = true;
+            return values;
+        }
+
         var mainAside = main == State.Corrupt ? MoveAside(Path) : null;
         var backup = Read(BackupPath, out var backupValues, out var backupProblem);
         var backupAside = backup == State.Corrupt ? MoveAside(BackupPath) : null;
-        var outcome = backup == State.Sound
-            ? $"loaded the backup '{BackupPath}'"
-            : "started with empty preferences";
+        var backupUsable = backup is State.Sound or State.Mended;
+        var outcome = backup switch
+        {
+            State.Sound => $"loaded the backup '{BackupPath}'",
+            State.Mended => $"loaded the backup '{BackupPath}', which {backupProblem}",
+            _ => "started with empty preferences",
+        };
 
         if (main == State.Corrupt)
         {
@@ -82,36 +119,37 @@ internal sealed class PreferenceFile
             Log.Warning($"Preferences backup '{BackupPath}' is unreadable ({backupProblem}); moved it to '{backupAside}'.");
         }
 
-        fromBackup = backup == State.Sound;
-        return backup == State.Sound ? backupValues : new Dictionary<string, int>(StringComparer.Ordinal);
+        fromBackup = backupUsable;
+        return backupUsable ? backupValues : new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="values"/>: write a temporary file, force it to disk,
-    /// swap it in with one rename (the old file becomes the backup), then force the folder entry
-    /// to disk. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// Replaces the file with <paramref name="values"/>: write a fresh temporary file, force it to disk, make
+    /// the current file the backup (a hard link under a temporary name, renamed over the old backup), swap the
+    /// new file in with one rename, then force the folder entry to disk. At every moment between those steps
+    /// both <c>prefs.json</c> and, once there was a previous version, <c>prefs.json.bak</c> are whole files.
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
     public void Write(Dictionary<string, int> values)
     {
         Serialize(values);
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Made fresh and exclusively: whatever an earlier run or anyone else left under the name (a symbolic
+            // link to a file elsewhere, say) is removed, never written through.
+            DeleteIfThere(TempPath);
+            using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
 
-            // On Unix, File.Replace hard-links the old file as the backup and then renames the new
-            // one over it, so prefs.json itself never goes missing, not even for an instant.
             if (File.Exists(Path))
             {
-                File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
+                MakeBackup();
             }
-            else
-            {
-                File.Move(TempPath, Path);
-            }
+
+            File.Move(TempPath, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,12 +160,62 @@ internal sealed class PreferenceFile
         DirectorySync.Flush(Directory);
     }
 
-    /// <summary>Parses the file format; false with a short reason for anything we would not have written.</summary>
-    internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, out string problem)
+    // The old backup is replaced in one rename, never deleted first: a kill between a deletion and the new
+    // backup's creation would leave no previous version at all.
+    private void MakeBackup()
+    {
+        DeleteIfThere(BackupTempPath);
+        if (!TryLink(Path, BackupTempPath))
+        {
+            File.Copy(Path, BackupTempPath);
+            using var copy = new FileStream(BackupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            copy.Flush(flushToDisk: true);
+        }
+
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
+    }
+
+    private static bool TryLink(string existing, string link)
+    {
+        if (linkMissing)
+        {
+            return false;
+        }
+
+        try
+        {
+            // A hard link: the backup is the very file that was current, with no copy to write or flush.
+            return LinkFile(existing, link) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            linkMissing = true;
+            return false;
+        }
+    }
+
+    private static void DeleteIfThere(string path)
+    {
+        // File.Delete removes a symbolic link itself, not what it points at, and does nothing when nothing is there.
+        File.Delete(path);
+    }
+
+    /// <summary>
+    /// Parses the file format; false with a short reason for anything we would not have written. A value that is
+    /// not a whole number in the int range is left out and named in <paramref name="dropped"/>, and the rest read.
+    /// </summary>
+    internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<string> dropped, out string problem)
     {
         if (bytes.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
+        }
+
+        // The reader leaves bad bytes inside strings for later; a file of ours is valid UTF-8 throughout.
+        if (!Utf8.IsValid(bytes))
+        {
+            problem = "not valid UTF-8 text";
+            return false;
         }
 
         try
@@ -139,20 +227,39 @@ internal sealed class PreferenceFile
                 return false;
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var key = reader.GetString()!;
-                if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+                if (!TryGetKey(ref reader, out var key))
                 {
-                    problem = $"the value of \"{key}\" is not a whole number in the int range";
+                    problem = "a key holds an escape that is no character (a lone UTF-16 surrogate)";
                     return false;
                 }
 
-                if (!values.TryAdd(key, value))
+                if (!seen.Add(key))
                 {
                     problem = $"\"{key}\" appears twice";
                     return false;
                 }
+
+                if (!reader.Read())
+                {
+                    break;
+                }
+
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value))
+                {
+                    values.Add(key, value);
+                    continue;
+                }
+
+                // A nested object or array is skipped whole; a cut-short one fails the parse below.
+                if (!reader.TrySkip())
+                {
+                    break;
+                }
+
+                dropped.Add(key);
             }
 
             if (reader.TokenType != JsonTokenType.EndObject || reader.CurrentDepth != 0 || reader.Read())
@@ -171,6 +278,29 @@ internal sealed class PreferenceFile
         return true;
     }
 
+    private static bool TryGetKey(ref Utf8JsonReader reader, out string key)
+    {
+        try
+        {
+            key = reader.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader turns "\ud800" into no character at all; such a key was not written by us.
+            key = "";
+            return false;
+        }
+    }
+
+    private static string DroppedProblem(List<string> dropped)
+    {
+        var names = string.Join(", ", dropped.Select(k => $"\"{k}\""));
+        return dropped.Count == 1
+            ? $"has a value that is not a whole number in the int range ({names}), left out"
+            : $"has {dropped.Count} values that are not whole numbers in the int range ({names}), left out";
+    }
+
     private static State Read(string path, out Dictionary<string, int> values, out string problem)
     {
         values = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -178,12 +308,12 @@ internal sealed class PreferenceFile
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            using var stream = RegularFile.OpenRead(path);
+            if (stream is null)
             {
                 return State.Missing;
             }
 
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxBytes)
             {
                 problem = "larger than 1 MiB";
@@ -198,13 +328,32 @@ internal sealed class PreferenceFile
             throw new PreferenceStoreException($"Cannot read the preferences file '{path}': {e.Message}", e);
         }
 
-        if (TryParse(bytes, values, out problem))
+        var dropped = new List<string>();
+        if (TryParse(bytes, values, dropped, out problem))
         {
-            return State.Sound;
+            if (dropped.Count == 0)
+            {
+                return State.Sound;
+            }
+
+            problem = DroppedProblem(dropped);
+            return State.Mended;
         }
 
         values.Clear();
         return State.Corrupt;
+    }
+
+    private static void CheckPlainFile(string path)
+    {
+        try
+        {
+            RegularFile.Check(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException($"Cannot use the preferences file: {e.Message}", e);
+        }
     }
 
     private static string MoveAside(string path)
@@ -238,6 +387,21 @@ internal sealed class PreferenceFile
         }
 
         sortedKeys.Sort(StringComparer.Ordinal);
+        SerializeWith(indented, values);
+        if (buffer.WrittenCount > MaxBytes)
+        {
+            // A store this full was not filled by the game, but it was read, so it must be written readably too.
+            SerializeWith(compact, values);
+        }
+
+        if (buffer.WrittenCount > MaxBytes)
+        {
+            throw new IOException($"the preferences would take {buffer.WrittenCount} bytes, more than the 1 MiB the game reads back");
+        }
+    }
+
+    private void SerializeWith(Utf8JsonWriter json, Dictionary<string, int> values)
+    {
         buffer.ResetWrittenCount();
         json.Reset(buffer);
         json.WriteStartObject();
@@ -259,7 +423,10 @@ internal sealed class PreferenceFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The temporary file is overwritten by the next save anyway.
+            // The temporary file is removed by the next save anyway.
         }
     }
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int LinkFile([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string link);
 }

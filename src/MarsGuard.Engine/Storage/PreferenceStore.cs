@@ -4,20 +4,23 @@ namespace MarsGuard.Engine;
 /// Integers by string key, kept between runs in <c>prefs.json</c>. The game reads it on every query
 /// and writes it whenever progress changes; changes stay in memory until <see cref="Save"/> or
 /// <see cref="FlushIfDirty"/>, which the frame loop calls at the end of every frame, so each change
-/// is on disk by the end of the frame that made it. Game thread only.
+/// is on disk by the end of the frame that made it. Game thread only. Disposing it releases the
+/// data folder's lock, if it holds one.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, int> values;
     private readonly PreferenceFile? file;
+    private readonly DataFolderLock? folderLock;
 
-    // The player should hear about a failing disk once, not sixty times a second.
+    // The log should hear about a failing disk once, not sixty times a second.
     private bool writeFailing;
 
-    private PreferenceStore(Dictionary<string, int> values, PreferenceFile? file)
+    private PreferenceStore(Dictionary<string, int> values, PreferenceFile? file, DataFolderLock? folderLock = null)
     {
         this.values = values;
         this.file = file;
+        this.folderLock = folderLock;
     }
 
     /// <summary>The folder of the preference file (and of the log file); empty for an in-memory store.</summary>
@@ -30,22 +33,47 @@ public sealed class PreferenceStore
     public bool IsDirty { get; private set; }
 
     /// <summary>
+    /// True from a save that failed until one succeeds: what changed since lives only in memory. The game tells
+    /// the player while it lasts.
+    /// </summary>
+    public bool SaveFailing => writeFailing;
+
+    /// <summary>
     /// Opens the store in <paramref name="dataDirectory"/>, or when that is null in
     /// <c>$XDG_DATA_HOME/marsguard</c>, falling back to <c>~/.local/share/marsguard</c>.
     /// Creates the folder and checks that it can be written. A damaged file is moved aside with a
     /// warning in the debug log and the backup, if sound, is loaded instead.
     /// </summary>
-    /// <exception cref="PreferenceStoreException">The folder cannot be created or written, or the file cannot be read.</exception>
-    public static PreferenceStore Open(string? dataDirectory = null)
+    /// <param name="dataDirectory">The folder; null for the default one.</param>
+    /// <param name="exclusive">
+    /// Lock the folder for this process until the store is disposed (or the process ends, however it ends), and
+    /// refuse to open it while another process holds it: the game's one copy per folder.
+    /// </param>
+    /// <exception cref="PreferenceStoreException">The folder cannot be created, written or locked, or the file cannot be read.</exception>
+    public static PreferenceStore Open(string? dataDirectory = null, bool exclusive = false)
     {
         var directory = DataFolder.Resolve(dataDirectory);
         DataFolder.Prepare(directory);
-        var file = new PreferenceFile(directory);
-        var values = file.Load(out var fromBackup);
 
-        // Restored from the backup: write the main file again at the first flush.
-        return new PreferenceStore(values, file) { IsDirty = fromBackup };
+        // Locked before anything is read or moved aside: a second copy must leave the folder exactly as it was.
+        var folderLock = exclusive ? DataFolderLock.Acquire(directory) : null;
+        try
+        {
+            var file = new PreferenceFile(directory);
+            var values = file.Load(out var fromBackup);
+
+            // Restored from the backup (or mended): write the main file again at the first flush.
+            return new PreferenceStore(values, file, folderLock) { IsDirty = fromBackup };
+        }
+        catch
+        {
+            folderLock?.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>Releases the data folder's lock, if the store holds one; the store itself stays usable.</summary>
+    public void Dispose() => folderLock?.Dispose();
 
     /// <summary>A store that never touches the disk, for tests and for code run without a host.</summary>
     public static PreferenceStore InMemory() => new(new Dictionary<string, int>(StringComparer.Ordinal), null);

@@ -65,7 +65,7 @@ public sealed class EndLevelHandler : Component, ISceneChecked
     {
         if (actv)
         {
-            // A second show within a battle must not pay or unlock again.
+            // A second show within a battle changes nothing: the battle has paid once already, at its end.
             if (Owner.ActiveInHierarchy)
             {
                 return;
@@ -93,27 +93,25 @@ public sealed class EndLevelHandler : Component, ISceneChecked
             };
         }
         var store = InterLevelManager.Instance!;
+        // Asked after the battle's unlock was stored: the win that opens the shop (the shotgun's) shows its button
+        // at once, so the new rounds can be bought before the next day.
         AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
-
-        var reward = levelFailed ? 0 : store.getDayReward();
-        DayMoney.Text = reward.ToString();
-        if (reward > 0)
+        if (!actv)
         {
-            store.PlayerMoney += reward;
+            // The next battle's coins count from 0.
+            UIManager.Instance.MoneyCollected = 0;
+            return;
         }
-        TotalMoney.Text = store.PlayerMoney.ToString();
-        var hud = UIManager.Instance;
-        MoneyCollected.Text = hud.MoneyCollected.ToString();
-        hud.MoneyCollected = 0;
+
+        // The battle's end has paid and stored; the screen only shows what it did.
+        var payout = NWSceneManager.Instance.Payout;
+        DayMoney.Text = payout.DayReward.ToString();
+        TotalMoney.Text = payout.TotalMoney.ToString();
+        MoneyCollected.Text = payout.CoinsCollected.ToString();
         if (levelFailed)
         {
             return;
         }
-
-        store.UnlockedLevels = store.CurrentLevel + 1;
-        // Asked again after the unlock: the win that opens the shop (the shotgun's) shows its button at once, so
-        // the new rounds can be bought before the next day.
-        AmmoBuyButton.SetActive(store.IsGunSwapButtonAllowed());
         if (!UnlockManager.Instance.ShowGunUnlockMsg())
         {
             var draw = GameRandom.Range(0, VideoChance);

@@ -53,6 +53,12 @@ public sealed class NWSceneManager : Component
     private int battle;
     private int stoppedBattle;
 
+    // The battle whose reward and unlock were paid last: a battle pays once, however often its end comes round.
+    private int paidBattle = -1;
+
+    /// <summary>What the battle that ended last paid and stored.</summary>
+    public BattlePayout Payout { get; private set; }
+
     /// <summary>The number of the battle started last (0 before the first).</summary>
     public int BattleNumber => battle;
 
@@ -220,10 +226,41 @@ public sealed class NWSceneManager : Component
 
     private void CallUIShut()
     {
+        PayOut(levelFailed);
         nWUIManager.SetEndLevelUI(true, levelFailed);
         SpawnManager.Instance.ClearScene();
         GameManager.Instance.ClearCoins();
         RpcSetScene(false);
+    }
+
+    /// <summary>
+    /// The battle's account, settled as its end screen comes up: a won battle pays the day's reward and stores the
+    /// unlock of the next level; either outcome takes the coin money of the battle off the HUD's counter. A second
+    /// call for the same battle pays nothing and returns the first account.
+    /// </summary>
+    public BattlePayout PayOut(bool failed)
+    {
+        if (paidBattle == battle)
+        {
+            return Payout;
+        }
+        paidBattle = battle;
+        var store = InterLevelManager.Instance!;
+        var reward = failed ? 0 : store.getDayReward();
+        if (reward > 0)
+        {
+            store.PlayerMoney += reward;
+        }
+        var total = store.PlayerMoney;
+        var hud = UIManager.Instance;
+        var coins = hud.MoneyCollected;
+        hud.MoneyCollected = 0;
+        if (!failed)
+        {
+            store.UnlockedLevels = store.CurrentLevel + 1;
+        }
+        Payout = new BattlePayout(store.CurrentLevel, failed, reward, total, coins);
+        return Payout;
     }
 
     /// <summary>Its scene is going: nothing may reach it any more.</summary>

@@ -110,9 +110,9 @@ public class AmmoManager : Component
             return;
         }
         holdsBattle = false;
-        if (NWUIManager.Instance is { IsRemoved: false } screen)
+        if (NWUIManager.HasInstance)
         {
-            screen.FreezeGame(false);
+            NWUIManager.Instance.FreezeGame(false);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class HealthGauge : Component
 
     protected override void OnLateUpdate()
     {
-        health ??= GameManager.Instance?.Player.GetComponent<Health>();
+        health ??= GameManager.HasInstance ? GameManager.Instance.Player.GetComponent<Health>() : null;
         if (health is null)
         {
             return;

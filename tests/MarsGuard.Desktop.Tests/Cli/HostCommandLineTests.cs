@@ -55,28 +55,55 @@ public class HostCommandLineTests
         Assert.Equal("", error.ToString());
     }
 
+    public static TheoryData<string[], string> BadOptions() => new()
+    {
+        { ["--volume", "101"], "--volume must be from 0 to 100, not 101." },
+        { ["--volume", "-1"], "--volume must be from 0 to 100, not -1." },
+        { ["--volume", "loud"], "--volume needs a whole number, not 'loud'." },
+        { ["--seed", "1.5"], "--seed needs a whole number, not '1.5'." },
+        { ["--seed"], "--seed" },
+        { ["--frames", "-3"], "--frames must be 0 or more, not -3." },
+        { ["--frames", "many"], "--frames needs a whole number, not 'many'." },
+        { ["--script"], "--script" },
+        { ["--windowed"], "--windowed" },
+        { ["extra"], "extra" },
+        { ["--data-dir", ""], "--data-dir needs a DIR, not an empty name." },
+        { ["--data-dir", "  "], "--data-dir needs a DIR, not an empty name." },
+        { ["--script", ""], "--script needs a FILE, not an empty name." },
+        { ["--screenshot", ""], "--screenshot needs a FILE, not an empty name." },
+        { ["--data-dir", "-x"], "--data-dir needs a DIR, not '-x', which looks like an option (write ./-x for a name that starts with -)." },
+        { ["--script", "--headless"], "--script needs a FILE, not '--headless', which looks like an option" },
+        { ["--screenshot", "--mute"], "--screenshot needs a FILE, not '--mute', which looks like an option" },
+        { ["--screenshot", "x.jpg"], "--screenshot needs a FILE whose name ends in .png, not 'x.jpg'." },
+        { ["--screenshot", "shot"], "--screenshot needs a FILE whose name ends in .png, not 'shot'." },
+        { ["--autoplay", "--script", "a.txt"], "--autoplay and --script cannot be used together." },
+    };
+
     [Theory]
-    [InlineData("--volume", "101")]
-    [InlineData("--volume", "-1")]
-    [InlineData("--volume", "loud")]
-    [InlineData("--seed", "1.5")]
-    [InlineData("--seed")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "many")]
-    [InlineData("--script")]
-    [InlineData("--windowed")]
-    [InlineData("extra")]
-    public void A_bad_option_or_value_prints_one_error_line_and_the_usage_and_exits_2(params string[] args)
+    [MemberData(nameof(BadOptions))]
+    public void A_bad_option_or_value_prints_one_error_line_and_one_pointing_at_help_and_exits_2(string[] args, string message)
     {
         var options = Parse(args);
 
         Assert.Null(options);
         Assert.Equal(2, exitCode);
-        var lines = error.ToString().Split('\n');
+        var lines = error.ToString().TrimEnd('\n').Split('\n');
+        Assert.Equal(2, lines.Length);
         Assert.StartsWith("MarsGuard: ", lines[0]);
-        Assert.Contains("Usage:", error.ToString());
-        Assert.Contains("--headless", error.ToString());
+        Assert.Contains(message, lines[0]);
+        Assert.Equal(HostCommandLine.HelpHint, lines[1]);
         Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "shots/end.PNG")]
+    [InlineData("--screenshot", "./-odd.png")]
+    [InlineData("--data-dir", "./-odd")]
+    [InlineData("--seed", "-7")]
+    public void Values_that_only_look_odd_are_taken(string option, string value)
+    {
+        Assert.NotNull(Parse(option, value));
+        Assert.Equal("", error.ToString());
     }
 
     [Fact]

@@ -21,9 +21,8 @@ public sealed class DamagedSaveTests : IDisposable
         { "corrupt", "invalid start of a value" },
         { "empty", "does not contain any JSON tokens" },
         { "truncated", "reached end of data" },
-        { "binary", "invalid start of a value" },
+        { "binary", "not valid UTF-8 text" },
         { "huge", "larger than 1 MiB" },
-        { "text value", "is not a whole number" },
     };
 
     [Theory]
@@ -147,7 +146,6 @@ public sealed class DamagedSaveTests : IDisposable
             "truncated" => Encoding.UTF8.GetBytes(Sound[..(Sound.Length / 2)]),
             "binary" => Binary(),
             "huge" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": 1," + new string(' ', 2 * 1024 * 1024) + "\"UnlockedLevels\": 24}"),
-            "text value" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": \"a lot\", \"UnlockedLevels\": 24}"),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }

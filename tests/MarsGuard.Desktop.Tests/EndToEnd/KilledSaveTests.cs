@@ -8,7 +8,8 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// <summary>
 /// The game's progress code buying and unlocking in a loop, killed with SIGKILL at random moments 200 times:
 /// after every kill the preference file is whole and holds exactly what had been committed (or the save under
-/// way), and the next run goes on from there.
+/// way), a whole previous version lies beside it once there has been one, and the next run goes on from there
+/// (so the folder's lock never outlives a killed copy).
 /// </summary>
 [Collection(nameof(KilledSaveTests))]
 public sealed class KilledSaveTests(ITestOutputHelper log)
@@ -41,10 +42,11 @@ public sealed class KilledSaveTests(ITestOutputHelper log)
         var random = new Random(1100 + lane);
         Dictionary<string, int>? stored = null;
         var midSave = 0;
+        var backupSeen = false;
         for (var kill = 0; kill < kills; kill++)
         {
             var run = await RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 40)));
-            var found = ReadStored(folder, $"lane {lane}, kill {kill}");
+            var found = ReadStored(folder, $"lane {lane}, kill {kill}", ref backupSeen);
 
             var committed = run.LastDone ?? stored;
             Assert.True(
@@ -62,13 +64,16 @@ public sealed class KilledSaveTests(ITestOutputHelper log)
         return (midSave, stored?.GetValueOrDefault("UnlockedLevels") ?? 0);
     }
 
-    private static Dictionary<string, int>? ReadStored(string folder, string where)
+    private static Dictionary<string, int>? ReadStored(string folder, string where, ref bool backupSeen)
     {
         var main = Path.Combine(folder, "prefs.json");
         var backup = main + ".bak";
+        // Once there is a previous version, a kill at any moment leaves one: the backup is replaced, never removed first.
+        Assert.True(!backupSeen || File.Exists(backup), $"{where}: the backup is missing");
         // The backup must never be torn either, even when unused.
         if (File.Exists(backup))
         {
+            backupSeen = true;
             DataFolder.Parse(backup);
         }
         if (File.Exists(main))

@@ -52,7 +52,7 @@ public sealed class QuitMidBattleTests : IDisposable
             frames 3
             expect-text RESUME
             dump {marker}
-            frames 100000000
+            wait 86400
 
             """;
         var args = new List<string> { "--seed", "7", "--no-analytics", "--no-ads", "--mute", "--data-dir", data.Path, "--script" };
@@ -74,7 +74,9 @@ public sealed class QuitMidBattleTests : IDisposable
                 game.WaitUntil(() => File.Exists(marker), Limit, "pause in the second battle");
                 var input = new XInput(xdotool, display.Name);
                 input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30)));
-                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+                // The script was still waiting: a run cut short is no pass, and says so.
+                Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(20)));
+                Assert.Contains("the script did not finish: the window was closed.", game.Output);
             }
             else
             {
@@ -84,7 +86,8 @@ public sealed class QuitMidBattleTests : IDisposable
                 if (how == "SIGTERM")
                 {
                     game.Terminate();
-                    Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+                    Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(20)));
+                    Assert.Contains("the script did not finish: stopped by SIGTERM.", game.Output);
                 }
                 else
                 {

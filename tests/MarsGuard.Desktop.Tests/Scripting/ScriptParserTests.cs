@@ -153,6 +153,24 @@ public class ScriptParserTests
     [InlineData("expect-scene", "expect-scene needs NAME")]
     [InlineData("wait-text \"Ready\" later", "TIMEOUT must be a number, not 'later'")]
     [InlineData("quit now", "unexpected 'now' after quit")]
+    [InlineData("key -1", "unknown key '-1'")]
+    [InlineData("key +300", "unknown key '+300'")]
+    [InlineData("key A,B", "unknown key 'A,B'")]
+    [InlineData("key 0x10", "unknown key '0x10'")]
+    [InlineData("pad -1", "unknown gamepad button '-1'")]
+    [InlineData("pad South,East", "unknown gamepad button 'South,East'")]
+    [InlineData("pad-down 20", "unknown gamepad button '20'")]
+    [InlineData("key-down A,B", "unknown key 'A,B'")]
+    [InlineData("wait 1e308", "SECONDS must be at most 86400 seconds (a day of game time)")]
+    [InlineData("wait 86400.5", "SECONDS must be at most 86400")]
+    [InlineData("hold 1 1 1e308", "SECONDS must be at most 86400")]
+    [InlineData("wait-text X 1e308", "TIMEOUT must be at most 86400")]
+    [InlineData("wait-scene GameHud 100000", "TIMEOUT must be at most 86400")]
+    [InlineData("wait-text \"X\" 1e9", "TIMEOUT must be at most 86400")]
+    [InlineData("frames 2147483647", "N must be at most 5184000 (a day of frames)")]
+    [InlineData("tap 1e308 0", "X must be from -100000 to 100000")]
+    [InlineData("move 0 -1e39", "Y must be from -100000 to 100000")]
+    [InlineData("screenshot shot.jpg", "screenshot needs a FILE whose name ends in .png, not 'shot.jpg'")]
     [InlineData("frame -0.1", "SECONDS must be from 0 to 10")]
     [InlineData("frame 11", "SECONDS must be from 0 to 10")]
     [InlineData("input-key W", "input-key needs down or up")]
@@ -162,6 +180,7 @@ public class ScriptParserTests
     [InlineData("input-touch -1 began 1 2", "FINGER must be a whole number")]
     [InlineData("input-axis leftx 1.5", "VALUE must be from -1 to 1")]
     [InlineData("input-focus maybe", "on or off must be one of off, on, not 'maybe'")]
+    [InlineData("input-pointer 1e6 0", "X must be from -100000 to 100000")]
     public void A_bad_line_names_the_file_and_line(string line, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", $"# start\nframes 1\n\n{line}\nquit\n"));
@@ -169,6 +188,18 @@ public class ScriptParserTests
         Assert.Equal(4, e.Line);
         Assert.StartsWith("play.txt:4: ", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void The_largest_bounds_themselves_are_accepted()
+    {
+        Assert.Equal(86400.0, One("wait 86400").Seconds);
+        Assert.Equal(5_184_000, One("frames 5184000").Frames);
+        Assert.Equal(86400.0, One("wait-scene GameHud 86400").Seconds);
+        Assert.Equal(new Vector2(-100000, 100000), One("tap -100000 100000").Point);
+        Assert.Equal(Key.Digit0, One("key 0").Key);
+        Assert.Equal(Key.LeftControl, One("key leftcontrol").Key);
+        Assert.Equal("SHOT.PNG", One("screenshot SHOT.PNG").Argument);
     }
 
     [Fact]

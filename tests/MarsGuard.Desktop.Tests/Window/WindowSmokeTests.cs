@@ -37,6 +37,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(DistinctColours(shot) > 1, "the screenshot is a single colour");
     }
 
+    [SkippableTheory]
+    [InlineData("shots/end.png", 0, "Screenshot saved to {shot}")]
+    [InlineData("/proc/self/end.png", 1, "MarsGuard: cannot save the screenshot: ")]
+    [InlineData("taken/end.png", 1, "MarsGuard: cannot save the screenshot: ")]
+    public void The_exit_screenshot_is_a_real_png_or_the_run_says_what_really_failed(string name, int code, string message)
+    {
+        using var display = DisplayTools.OwnDisplay(folder);
+        // "taken" is a file, so no folder of that name can be made for the picture.
+        File.WriteAllText(Path.Combine(folder, "taken"), "");
+        var shot = name.StartsWith('/') ? name : Path.Combine(folder, name);
+
+        var (exit, output) = GameProcess.Run(["--demo", "--mute", "--frames", "20", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot], Limit, environment: display?.Environment);
+
+        Assert.True(exit == code, $"exit code {exit}:\n{output}");
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith(message.Replace("{shot}", shot)));
+        Assert.DoesNotContain("must end in .png", line);
+        if (code == 0)
+        {
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(shot)[..4]);
+            Assert.True(DistinctColours(shot) > 1, "the screenshot is a single colour");
+        }
+    }
+
     // Decoding needs no window: the image loader is plain CPU code.
     private static int DistinctColours(string png)
     {

@@ -9,7 +9,7 @@ public sealed class DamagedPreferenceFileTests
     public static TheoryData<string, bool> DamageWithAndWithoutBackup()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var damage in new[] { "empty", "truncated", "binary", "array", "string value", "float value", "out of int range", "trailing data", "duplicate key", "huge" })
+        foreach (var damage in new[] { "empty", "truncated", "binary", "array", "invalid UTF-8 in a key", "lone surrogate in a key", "trailing data", "duplicate key", "huge" })
         {
             data.Add(damage, true);
             data.Add(damage, false);
@@ -57,6 +57,42 @@ public sealed class DamagedPreferenceFileTests
             Assert.Empty(store.Snapshot());
             Assert.Contains("empty", warning.Text);
         }
+    }
+
+    public static TheoryData<string, string, string[]> WronglyTypedValues() => new()
+    {
+        { "{\"GunShotGun\": 40, \"PlayerMoney\": \"100\", \"UnlockedLevels\": 24}", "a value that is not a whole number in the int range (\"PlayerMoney\")", ["GunShotGun", "UnlockedLevels"] },
+        { "{\"PlayerMoney\": 500.5, \"UnlockedLevels\": 24}", "(\"PlayerMoney\")", ["UnlockedLevels"] },
+        { "{\"PlayerMoney\": 2147483648, \"UnlockedLevels\": 24}", "(\"PlayerMoney\")", ["UnlockedLevels"] },
+        { "{\"PlayerMoney\": {\"a\": [1, 2]}, \"UnlockedLevels\": 24}", "(\"PlayerMoney\")", ["UnlockedLevels"] },
+        { "{\"GunIceGun\": null, \"PlayerMoney\": true, \"UnlockedLevels\": 24}", "2 values that are not whole numbers in the int range (\"GunIceGun\", \"PlayerMoney\")", ["UnlockedLevels"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WronglyTypedValues))]
+    public void Values_of_the_wrong_type_are_left_out_with_one_warning_naming_them_and_the_rest_is_kept(string content, string named, string[] kept)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["prefs.json"], content);
+        File.WriteAllText(folder["prefs.json.bak"], SoundBackup);
+        using var capture = Log.Capture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.Equal(kept, store.Snapshot().Keys);
+        Assert.Equal(24, store.GetInt("UnlockedLevels"));
+        var warning = Assert.Single(capture.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(named, warning.Text);
+        Assert.Contains($"kept its other {kept.Length} values", warning.Text);
+
+        // The file as it was stays aside for whoever wants the dropped values; the kept ones are saved at once.
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(store.IsDirty);
+        store.FlushIfDirty();
+        Assert.Equal(kept, PreferenceStore.Open(folder.Path).Snapshot().Keys);
+        Assert.Equal(SoundBackup, File.ReadAllText(folder["prefs.json.bak"]));
     }
 
     [Fact]
@@ -114,9 +150,8 @@ public sealed class DamagedPreferenceFileTests
         "truncated" => Encoding.UTF8.GetBytes("{\n  \"GunShotGun\": 10,\n  \"PlayerMo"),
         "binary" => [0x00, 0xFF, 0x13, 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xC3],
         "array" => Encoding.UTF8.GetBytes("[500, 13]"),
-        "string value" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": \"500\"}"),
-        "float value" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": 500.5}"),
-        "out of int range" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": 2147483648}"),
+        "invalid UTF-8 in a key" => [.. "{\""u8, 0xC3, 0x28, .. "\": 1}"u8],
+        "lone surrogate in a key" => Encoding.UTF8.GetBytes("{\"\\ud800\": 1, \"PlayerMoney\": 500}"),
         "trailing data" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": 500} {\"PlayerMoney\": 1}"),
         "duplicate key" => Encoding.UTF8.GetBytes("{\"PlayerMoney\": 500, \"PlayerMoney\": 1}"),
 

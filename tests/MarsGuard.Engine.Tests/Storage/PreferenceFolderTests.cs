@@ -16,6 +16,15 @@ public sealed class PreferenceFolderTests
         Assert.Equal(expected, DataFolder.Resolve(argument, xdgDataHome, home));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_folder_name_is_refused_rather_than_read_as_the_default_folder(string name)
+    {
+        var error = Assert.Throws<PreferenceStoreException>(() => DataFolder.Resolve(name, "/xdg", "/home/p"));
+        Assert.Contains("empty", error.Message);
+    }
+
     [Fact]
     public void Without_any_folder_to_use_the_error_says_so()
     {
@@ -91,12 +100,14 @@ public sealed class PreferenceFolderTests
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains($"'{store.FilePath}'", error.Text);
         Assert.True(store.IsDirty);
+        Assert.True(store.SaveFailing);
 
         File.Delete(directory);
         Directory.CreateDirectory(directory);
         store.FlushIfDirty();
 
         Assert.False(store.IsDirty);
+        Assert.False(store.SaveFailing);
         Assert.Equal(8, PreferenceStore.Open(directory).GetInt("GunShotGun"));
         Assert.Equal(LogLevel.Info, capture.Lines[^1].Level);
     }

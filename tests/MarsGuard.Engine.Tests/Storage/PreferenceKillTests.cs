@@ -23,6 +23,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         var stored = 0;
         var killedMidSave = 0;
         var tempLeftBehind = 0;
+        var backupSeen = false;
         var clock = Stopwatch.StartNew();
 
         for (var run = 0; run < Runs; run++)
@@ -31,6 +32,9 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             var writer = await RunAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 25)));
 
             var committed = writer.LastDone ?? stored;
+            // Once there is a previous version, a kill at any moment leaves one beside the file.
+            Assert.True(!backupSeen || File.Exists(folder["prefs.json.bak"]), $"Run {run}: the backup is missing.");
+            backupSeen |= File.Exists(folder["prefs.json.bak"]);
             var found = ReadCounter(folder.Path, run, nothingCommitted: committed == 0);
             Assert.True(
                 found == committed || found == writer.LastBegun,

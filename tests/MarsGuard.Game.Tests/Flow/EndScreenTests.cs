@@ -21,7 +21,7 @@ public sealed class EndScreenTests
         return run;
     }
 
-    private static void Show(bool failed) => NWUIManager.Instance.SetEndLevelUI(true, failed);
+    private static void Show(bool failed) => GameRun.EndBattle(failed);
 
     // A skippable video ready at the video-ad service.
     private static FakeVideoAds ReadyVideo()
@@ -52,6 +52,33 @@ public sealed class EndScreenTests
         Assert.Equal(0, UIManager.Instance.MoneyCollected);
         Assert.True(NextButton.ActiveSelf);
         Assert.False(NWUIManager.Instance.GamePlayButtons.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_battle_pays_once_even_when_its_screen_is_left_and_shown_again()
+    {
+        var run = EndOf(13, unlocked: 13, money: 50, coins: 35);
+        Show(failed: false);
+        run.Button("MENU").Click();
+
+        Show(failed: false);
+
+        Assert.Equal(150, run.Store.PlayerMoney);
+        Assert.Equal("100", Screen.DayMoney.Text);
+        Assert.Equal("150", Screen.TotalMoney.Text);
+        Assert.Equal("35", Screen.MoneyCollected.Text);
+    }
+
+    [Fact]
+    public void The_screen_itself_pays_and_stores_nothing()
+    {
+        var run = EndOf(13, unlocked: 13, money: 50);
+
+        NWUIManager.Instance.SetEndLevelUI(true, false);
+
+        Assert.True(Screen.Owner.ActiveSelf);
+        Assert.Equal(50, run.Store.PlayerMoney);
+        Assert.Equal(13, run.Store.UnlockedLevels);
     }
 
     [Fact]

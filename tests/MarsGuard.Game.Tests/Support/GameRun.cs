@@ -114,6 +114,16 @@ public sealed class GameRun
         NWUIManager.Instance.PlayCurrentLevel();
     }
 
+    /// <summary>
+    /// The two steps with which a battle's end brings up its screen, without fighting it: the battle's account is
+    /// settled (reward, unlock, coin count), then the end-of-level screen shows it.
+    /// </summary>
+    public static void EndBattle(bool failed)
+    {
+        NWSceneManager.Instance.PayOut(failed);
+        NWUIManager.Instance.SetEndLevelUI(true, failed);
+    }
+
     /// <summary>Game time at which the ship touches down, found by running the landing.</summary>
     public void RunToLanded(Timeline? timeline = null)
     {

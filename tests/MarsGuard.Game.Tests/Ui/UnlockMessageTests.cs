@@ -69,7 +69,7 @@ public sealed class UnlockMessageTests
     {
         var run = new GameRun(unlocked: 12).ToPlayScene();
         run.Store.CurrentLevel = 12;
-        NWUIManager.Instance.SetEndLevelUI(true, false);
+        GameRun.EndBattle(failed: false);
         var unlock = UnlockManager.Instance;
         Assert.True(unlock.uiObjects.ActiveInHierarchy);
 
@@ -87,13 +87,13 @@ public sealed class UnlockMessageTests
     {
         var run = new GameRun(unlocked: 12).ToPlayScene();
         run.Store.CurrentLevel = 12;
-        NWUIManager.Instance.SetEndLevelUI(true, false);
+        GameRun.EndBattle(failed: false);
         run.Frames(2);
 
         run.Button("MENU").Click();
         run.Frames(2);
         run.Store.CurrentLevel = 13;
-        NWUIManager.Instance.SetEndLevelUI(true, false);
+        GameRun.EndBattle(failed: false);
         run.Frames(2);
 
         Assert.True(NWUIManager.Instance.EndLevelPanel.Owner.ActiveSelf);

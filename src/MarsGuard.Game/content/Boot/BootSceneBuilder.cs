@@ -14,6 +14,9 @@ public static class BootSceneBuilder
     /// <summary>Draw order of the loading overlay: above every other canvas.</summary>
     public const int OverlaySortOrder = 100;
 
+    /// <summary>Draw order of the banner that says saving fails: above even the loading overlay.</summary>
+    public const int SaveNoticeSortOrder = OverlaySortOrder + 1;
+
     public static void Build(Scene scene, GameOptions options)
     {
         var camera = scene.Create("Main Camera");
@@ -32,11 +35,31 @@ public static class BootSceneBuilder
         });
 
         BuildOverlay(scene);
+        BuildSaveNotice(scene);
 
         if (options.DebugKeys)
         {
             scene.Create("DebugKeys").AddComponent(new PicsScrpit());
         }
+    }
+
+    // Along the bottom edge, where no screen keeps a title, a button or a counter, and catching no pointer: the
+    // player must still be able to play (and reach the settings) while it shows.
+    private static void BuildSaveNotice(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "SaveNoticeCanvas", SaveNoticeSortOrder);
+        canvas.KeepAcrossSceneChanges();
+        var banner = UiKit.Group(canvas, "SaveNotice", UiKit.Bottom, new Vector2(0f, -10f), new Vector2(560f, 44f));
+        var backdrop = UiKit.FillImage(banner, "Backdrop", Palette.DangerDark);
+        var label = UiKit.Label(banner, "Label", SaveNotice.FailingText, UiKit.Center, Vector2.Zero, new Vector2(540f, 36f), 22f, Palette.Text, bold: true);
+        canvas.AddComponent(new SaveNotice
+        {
+            banner = banner,
+            backdrop = backdrop,
+            label = label,
+            failingColor = Palette.DangerDark,
+            savedColor = Palette.GoodDark,
+        });
     }
 
     private static void BuildOverlay(Scene scene)
