@@ -37,9 +37,12 @@ trap 'rm -rf "$staging"' EXIT
 # be using at the same time. Kept between runs, so a second publish only does what changed.
 artifacts="${MARSGUARD_PUBLISH_CACHE:-$out/.build}"
 
-# The icon is drawn from the game's own art by the game itself.
+# The icon is drawn from the game's own art by the game itself: a PNG for the Linux desktop entry, and the Windows
+# icon that the Windows program carries.
 icon="$staging/marsguard.png"
+windows_icon="$staging/marsguard.ico"
 dotnet run --project "$project" -c Release --artifacts-path "$artifacts" -- --export-icon "$icon" >/dev/null
+dotnet run --project "$project" -c Release --artifacts-path "$artifacts" --no-build -- --export-icon "$windows_icon" >/dev/null
 
 for rid in "${rids[@]}"; do
     case "$rid" in
@@ -50,8 +53,12 @@ for rid in "${rids[@]}"; do
     folder="$out/$name"
     echo "== $name"
     rm -rf "$folder" "$out/$name.tar.gz" "$out/$name.zip"
+    extra=()
+    if [ "$rid" = win-x64 ]; then
+        extra=(-p:ApplicationIcon="$windows_icon")
+    fi
     dotnet publish "$project" -c Release -r "$rid" --self-contained --artifacts-path "$artifacts" \
-        -p:RuntimeFrameworkVersion="$runtime_version" -p:SatelliteResourceLanguages=en -o "$folder" -nologo -v quiet
+        -p:RuntimeFrameworkVersion="$runtime_version" -p:SatelliteResourceLanguages=en "${extra[@]}" -o "$folder" -nologo -v quiet
     sed "s/@VERSION@/$version/g; s/@PLATFORM@/$rid/g" build/INSTALL.txt > "$folder/INSTALL.txt"
     case "$rid" in
         linux-x64)
