@@ -39,7 +39,9 @@ internal sealed class SoundServer : IDisposable
         var folder = Directory.CreateTempSubdirectory("marsguard-sound-").FullName;
         var server = new SoundServer(folder, pulseaudio, parec);
         var (exit, output) = server.RunTool(pulseaudio,
+            // No CPU watchdog: on a machine loaded with builds it would take the server down in the middle of a test.
             "-n", "--daemonize=yes", "--exit-idle-time=-1", "--disallow-exit", "--use-pid-file=yes",
+            "--no-cpu-limit=yes", "--realtime=no", "--high-priority=no",
             "--load=module-null-sink sink_name=null rate=44100 channels=2",
             "--load=module-native-protocol-unix auth-anonymous=1");
         var clock = Stopwatch.StartNew();
@@ -129,19 +131,24 @@ internal sealed class Recording : IDisposable
         {
             start.Environment[name] = value;
         }
+        var said = new System.Text.StringBuilder();
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) => { lock (said) { said.AppendLine(e.Data); } };
+        process.ErrorDataReceived += (_, e) => { lock (said) { said.AppendLine(e.Data); } };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var recording = new Recording(process, path);
         // The file grows as soon as parec streams: the sink's silence counts, so the recording has begun.
         var clock = Stopwatch.StartNew();
-        while (recording.Seconds <= 0.05 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (recording.Seconds <= 0.05 && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
             if (process.HasExited)
             {
-                Assert.Fail($"parec stopped at once (exit {process.ExitCode})");
+                process.WaitForExit();
+                lock (said)
+                {
+                    Assert.Fail($"parec stopped at once (exit {process.ExitCode}): {said.ToString().Trim()}");
+                }
             }
             Thread.Sleep(10);
         }
