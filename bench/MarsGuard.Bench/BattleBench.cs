@@ -11,6 +11,10 @@ namespace MarsGuard.Bench;
 /// crawlers, scorchers and spitters, stinger swarms, brutes) walking, flying, attacking and being hit, and 800 pooled
 /// bullets in flight from a gun that fires twelve a frame, a quarter of them into the creatures. Nothing dies, so
 /// the field stays full; every frame runs its frame, late and physics steps, animators, delayed calls and contacts.
+/// A scale multiplies the creatures, the bullets and the shots a frame. The field is checked after every measured
+/// frame (outside its time): the live creatures it claims, the bullets in flight within their range, both drones
+/// having fired within the last two seconds, and the turret discharging (and then firing within two seconds) or
+/// recharging, with at least one discharge in the run. A field that is not what it claims fails the run.
 /// </summary>
 public static class BattleBench
 {
@@ -21,8 +25,58 @@ public static class BattleBench
     private const int Brutes = 10;
     private const int Bullets = 800;
     private const int ShotsPerFrame = 12;
+    private const int Frames = 5_000;
+    private const double FiringWindow = 2.0;
 
-    public static void Run()
+    // The bullets a gun of twelve shots a frame and a life of 2.5 s keeps in the air, out of its pool of 800: at
+    // least 750 (the low shots that hit come back early), never more than the pool.
+    private const int LeastInFlight = 750;
+
+    private static readonly int[] DefaultScales = [1, 2, 4];
+
+    /// <summary>Each scale (1, 2, 4 by default) in turn, twice round, and the growth from the smallest to the largest.</summary>
+    public static void Run(string[] args)
+    {
+        var scales = args.Length == 0 ? DefaultScales : args.Select(ParseScale).ToArray();
+        var medians = new Dictionary<int, List<double>>();
+        var failed = false;
+        for (var round = 0; round < (scales.Length > 1 ? 2 : 1); round++)
+        {
+            foreach (var scale in scales)
+            {
+                var (figures, ok) = RunScale(scale);
+                failed |= !ok;
+                if (!medians.TryGetValue(scale, out var list))
+                {
+                    medians[scale] = list = [];
+                }
+                list.Add(figures.MedianMicroseconds);
+            }
+        }
+        if (scales.Length > 1)
+        {
+            var small = scales.Min();
+            var large = scales.Max();
+            Console.WriteLine($"battle: medians by scale (rounds in turn): {string.Join("; ", medians.OrderBy(m => m.Key).Select(m => $"{m.Key}× {string.Join(" / ", m.Value.Select(v => v.ToString("F0")))} µs"))}");
+            for (var round = 0; round < medians[small].Count; round++)
+            {
+                var ratio = medians[large][round] / medians[small][round];
+                var linear = large / (double)small * 1.125;
+                Console.WriteLine($"  round {round + 1}: {large}× / {small}× = {ratio:F2} (goal at most {linear:F2}: {(ratio <= linear ? "met" : "MISSED")})");
+            }
+        }
+        if (failed)
+        {
+            throw new InvalidOperationException("the battle's field was not what it claims (see above)");
+        }
+    }
+
+    private static int ParseScale(string text) =>
+        int.TryParse(text, out var scale) && scale >= 1 && scale <= 16
+            ? scale
+            : throw new ArgumentException($"A battle scale is a whole number from 1 to 16, not '{text}'.");
+
+    private static (FrameFigures Figures, bool Ok) RunScale(int scale)
     {
         var host = Boot();
         Land(host);
@@ -30,11 +84,11 @@ public static class BattleBench
         var spawner = SpawnManager.Instance;
         var list = spawner.Level5Prefab;
         var ground = GameManager.Instance.Ground.Position.Y;
-        Field(list[0].pfb!, Crawlers, ground, 0f);
-        Field(list[5].pfb!, Scorchers, ground, 0f);
-        Field(list[3].pfb!, Spitters, ground, 0f);
-        Field(list[1].pfb!, Stingers, ground, 6f);
-        Field(list[2].pfb!, Brutes, ground, 0f);
+        Field(list[0].pfb!, Crawlers * scale, ground, 0f);
+        Field(list[5].pfb!, Scorchers * scale, ground, 0f);
+        Field(list[3].pfb!, Spitters * scale, ground, 0f);
+        Field(list[1].pfb!, Stingers * scale, ground, 6f);
+        Field(list[2].pfb!, Brutes * scale, ground, 0f);
         GameManager.Instance.SpaceShip.hitPoints = float.MaxValue;
         foreach (var player in GameManager.Instance.getPlayers())
         {
@@ -44,19 +98,169 @@ public static class BattleBench
             }
         }
 
-        var gun = Gun(ground);
+        var gun = Gun(ground, Bullets * scale, ShotsPerFrame * scale);
         // Let the creatures reach the ship and the bullets fill the air before measuring.
         host.RunFor(8.0);
 
-        var figures = FrameSampler.Measure(() => host.Step(), frames: 5_000, minWarmupFrames: 600);
+        var creatures = (Crawlers + Scorchers + Spitters + Stingers + Brutes) * scale;
+        var check = new FieldCheck(host, creatures, LeastInFlight * scale, Bullets * scale);
+        var figures = FrameSampler.Measure(() => host.Step(), frames: Frames, minWarmupFrames: 600, afterFrame: check.AfterFrame);
+        check.AfterRun();
         FrameSampler.Print(
-            "battle",
-            $"level {InterLevelManager.Instance!.CurrentLevel}, {Alive(spawner)} live creatures, {InFlight()} bullets in flight, {ShotsPerFrame} shots a frame, "
+            $"battle {scale}×",
+            $"level {InterLevelManager.Instance!.CurrentLevel}, {Alive(spawner)} live creatures, {check.InFlight()} bullets in flight, {ShotsPerFrame * scale} shots a frame, "
             + $"{ActiveDrones()} drones and the turret firing, {host.World.CountObjects()} objects, frame time 1/60 s",
             figures,
-            goalMicroseconds: 2_000);
+            goalMicroseconds: scale == 1 ? 200 : 2_000);
+        Console.WriteLine($"  field            {check.Summary}");
         GC.KeepAlive(gun);
         Console.WriteLine($"  peak memory      {Environment.WorkingSet / (1024 * 1024)} MiB working set now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB at most (headless, no renderer)");
+        return (figures, check.Failure is null);
+    }
+
+    // What the field must hold after every frame; read without allocating, since the frames' allocation is counted.
+    private sealed class FieldCheck
+    {
+        private readonly HeadlessHost host;
+        private readonly int creatures;
+        private readonly int leastInFlight;
+        private readonly int mostInFlight;
+        private readonly SceneObject[] bullets;
+        private readonly DroneGun[] drones;
+        private readonly double[] droneFired;
+        private readonly double[] droneGate;
+        private double turretFired;
+        private double turretGate;
+        private int frames;
+        private int fewestInFlight = int.MaxValue;
+        private int mostSeenInFlight;
+        private double longestQuiet;
+        private bool wasDischarging;
+        private int discharges;
+
+        public FieldCheck(HeadlessHost host, int creatures, int leastInFlight, int mostInFlight)
+        {
+            this.host = host;
+            this.creatures = creatures;
+            this.leastInFlight = leastInFlight;
+            this.mostInFlight = mostInFlight;
+            bullets = ObjectPoolManager.Instance!.getWholeList(WeaponTuning.Basic.Tag)!;
+            var found = new List<DroneGun>();
+            foreach (var player in GameManager.Instance.getPlayers())
+            {
+                if (player.ActiveInHierarchy && player.GetComponentInChildren<DroneGun>() is { } droneGun)
+                {
+                    found.Add(droneGun);
+                }
+            }
+            drones = found.ToArray();
+            droneFired = new double[drones.Length];
+            droneGate = new double[drones.Length];
+            var now = host.GameTime;
+            for (var i = 0; i < drones.Length; i++)
+            {
+                droneFired[i] = now;
+                droneGate[i] = drones[i].nextFireAllowed;
+            }
+            turretFired = now;
+            turretGate = SpaceShipGun.Instance.nextFireAllowed;
+            if (drones.Length != 2)
+            {
+                Fail($"{drones.Length} drones in the field, not 2");
+            }
+        }
+
+        public string? Failure { get; private set; }
+
+        public string Summary => Failure ?? $"held every frame: {creatures} live creatures, {fewestInFlight}–{mostSeenInFlight} bullets in flight (claimed {leastInFlight}–{mostInFlight}), "
+            + $"both drones firing and the turret in {discharges} discharges (longest quiet {longestQuiet:F2} s, at most {FiringWindow:F0} s)";
+
+        public int InFlight()
+        {
+            var n = 0;
+            foreach (var bullet in bullets)
+            {
+                n += bullet.ActiveSelf ? 1 : 0;
+            }
+            return n;
+        }
+
+        public void AfterFrame()
+        {
+            if (Failure is not null)
+            {
+                return;
+            }
+            frames++;
+            var now = host.GameTime;
+            var alive = SpawnManager.Instance.getWaveSize();
+            if (alive != creatures)
+            {
+                Fail($"frame {frames}: {alive} live creatures, not {creatures}");
+                return;
+            }
+            var inFlight = InFlight();
+            fewestInFlight = Math.Min(fewestInFlight, inFlight);
+            mostSeenInFlight = Math.Max(mostSeenInFlight, inFlight);
+            if (inFlight < leastInFlight || inFlight > mostInFlight)
+            {
+                Fail($"frame {frames}: {inFlight} bullets in flight, outside {leastInFlight}–{mostInFlight}");
+                return;
+            }
+            for (var i = 0; i < drones.Length; i++)
+            {
+                Fired(ref droneGate[i], ref droneFired[i], drones[i].nextFireAllowed, now, "drone");
+            }
+            // The turret fires in discharges, recharging for about 20 s between them, and the bench's gun presses
+            // its button every frame: it is always either discharging, and then firing, or recharging.
+            var turret = SpaceShipGun.Instance;
+            if (!turret.empting && !turret.filling)
+            {
+                Fail($"frame {frames}: the turret is neither discharging nor recharging");
+                return;
+            }
+            if (turret.empting)
+            {
+                discharges += wasDischarging ? 0 : 1;
+                if (!wasDischarging)
+                {
+                    turretFired = now;
+                }
+                Fired(ref turretGate, ref turretFired, turret.nextFireAllowed, now, "discharging turret");
+            }
+            wasDischarging = turret.empting;
+        }
+
+        /// <summary>Checks what only the whole run shows: the turret went through a discharge.</summary>
+        public void AfterRun()
+        {
+            if (Failure is null && discharges == 0)
+            {
+                Fail("the turret never discharged");
+            }
+        }
+
+        // A gun's gate moves on exactly when it fires.
+        private void Fired(ref double gate, ref double firedAt, double nextAllowed, double now, string what)
+        {
+            if (nextAllowed != gate)
+            {
+                gate = nextAllowed;
+                firedAt = now;
+            }
+            var quiet = now - firedAt;
+            longestQuiet = Math.Max(longestQuiet, quiet);
+            if (quiet > FiringWindow && Failure is null)
+            {
+                Fail($"frame {frames}: the {what} has not fired for {quiet:F2} s");
+            }
+        }
+
+        private void Fail(string why)
+        {
+            Failure = why;
+            Console.WriteLine($"  FIELD FAILED     {why}");
+        }
     }
 
     // The whole game as the hosts start it, up to its play scene.
@@ -115,7 +319,7 @@ public static class BattleBench
     }
 
     // A pool manager like the scene's, with a bullet pool of 800 that lives long enough to keep them all in the air.
-    internal static Component Gun(float ground, int bullets = Bullets)
+    internal static Component Gun(float ground, int bullets = Bullets, int shotsPerFrame = ShotsPerFrame)
     {
         var scenePools = ObjectPoolManager.Instance!;
         var pools = new List<ObjectPoolManager.Pool>();
@@ -135,7 +339,7 @@ public static class BattleBench
         var muzzle = new SceneObject("Muzzle", gunObject);
         muzzle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         gunObject.AddComponent(new Shooter { BulletName = WeaponTuning.Basic.Tag, muzzle = [muzzle.Transform] });
-        var gun = gunObject.AddComponent(new BenchGun { ground = ground });
+        var gun = gunObject.AddComponent(new BenchGun { ground = ground, shotsPerFrame = shotsPerFrame });
         World.Current!.Add(gunObject);
         return gun;
     }
@@ -152,20 +356,11 @@ public static class BattleBench
         return n;
     }
 
-    private static int InFlight()
-    {
-        var n = 0;
-        foreach (var bullet in ObjectPoolManager.Instance!.getWholeList(WeaponTuning.Basic.Tag)!)
-        {
-            n += bullet.ActiveSelf ? 1 : 0;
-        }
-        return n;
-    }
-
     /// <summary>Fires a fan of shots each frame: most over the field, some low into the creatures.</summary>
     private sealed class BenchGun : Component
     {
         public float ground;
+        public int shotsPerFrame = ShotsPerFrame;
         private Shooter shooter = null!;
         private int shot;
 
@@ -175,7 +370,7 @@ public static class BattleBench
         {
             // The turret discharges whenever it is charged, as a player pressing its button at once would.
             SpaceShipGun.Instance.FireNow();
-            for (var i = 0; i < ShotsPerFrame; i++)
+            for (var i = 0; i < shotsPerFrame; i++)
             {
                 shot++;
                 var low = shot % 4 == 0;

@@ -8,7 +8,11 @@ public readonly record struct FrameFigures(int Frames, double MedianMicroseconds
 /// <summary>Times a frame function one frame at a time after a warm-up long enough for the JIT to settle.</summary>
 public static class FrameSampler
 {
-    public static FrameFigures Measure(Action frame, int frames = 5_000, int minWarmupFrames = 1_000, double minWarmupSeconds = 2.0)
+    /// <summary>
+    /// Times <paramref name="frames"/> calls of <paramref name="frame"/>; <paramref name="afterFrame"/> runs after each
+    /// one outside its time (a check of what the frame left), and its allocations count with the frame's.
+    /// </summary>
+    public static FrameFigures Measure(Action frame, int frames = 5_000, int minWarmupFrames = 1_000, double minWarmupSeconds = 2.0, Action? afterFrame = null)
     {
         // Tiered compilation recompiles hot methods in the background; warming up by time lets it finish.
         var warmup = Stopwatch.StartNew();
@@ -27,6 +31,7 @@ public static class FrameSampler
             var start = Stopwatch.GetTimestamp();
             frame();
             ticks[i] = Stopwatch.GetTimestamp() - start;
+            afterFrame?.Invoke();
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 

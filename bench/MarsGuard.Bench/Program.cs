@@ -6,15 +6,16 @@ namespace MarsGuard.Bench;
 /// </summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Action> Cases = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Action<string[]>> Cases = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["core"] = CoreFrameBench.Run,
-        ["physics"] = PhysicsBench.Run,
-        ["animator"] = AnimatorBench.Run,
+        ["core"] = _ => CoreFrameBench.Run(),
+        ["physics"] = _ => PhysicsBench.Run(),
+        ["animator"] = _ => AnimatorBench.Run(),
+        // `battle 4` runs one scale; `battle` runs 1, 2 and 4 in turn.
         ["battle"] = BattleBench.Run,
-        ["autoplay"] = AutoplayBench.Run,
-        ["launch"] = LaunchBench.Run,
-        ["render"] = RenderBench.Run,
+        ["autoplay"] = _ => AutoplayBench.Run(),
+        ["launch"] = _ => LaunchBench.Run(),
+        ["render"] = _ => RenderBench.Run(),
     };
 
     public static int Main(string[] args)
@@ -25,28 +26,50 @@ public static class Program
             return args.Length == 0 ? 2 : 0;
         }
 
-        var names = args[0].Equals("all", StringComparison.OrdinalIgnoreCase) ? Cases.Keys.ToArray() : args;
-        foreach (var name in names)
+        // A case's name may be followed by its own arguments (numbers, such as the battle's scales).
+        var runs = new List<(string Name, string[] Args)>();
+        if (args[0].Equals("all", StringComparison.OrdinalIgnoreCase))
         {
-            if (!Cases.ContainsKey(name))
+            runs.AddRange(Cases.Keys.Select(k => (k, Array.Empty<string>())));
+        }
+        else
+        {
+            foreach (var arg in args)
             {
-                Console.Error.WriteLine($"No benchmark named '{name}'.");
-                PrintUsage();
-                return 2;
+                if (runs.Count > 0 && arg.Length > 0 && char.IsAsciiDigit(arg[0]))
+                {
+                    runs[^1] = (runs[^1].Name, [.. runs[^1].Args, arg]);
+                    continue;
+                }
+                if (!Cases.ContainsKey(arg))
+                {
+                    Console.Error.WriteLine($"No benchmark named '{arg}'.");
+                    PrintUsage();
+                    return 2;
+                }
+                runs.Add((arg, []));
             }
         }
 
         Console.WriteLine(MachineFacts.Describe());
-        foreach (var name in names)
+        try
         {
-            Cases[name]();
+            foreach (var (name, caseArgs) in runs)
+            {
+                Cases[name](caseArgs);
+            }
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 1;
         }
         return 0;
     }
 
     private static void PrintUsage()
     {
-        Console.WriteLine("usage: MarsGuard.Bench NAME... | all");
+        Console.WriteLine("usage: MarsGuard.Bench NAME [ARG...]... | all   (battle [SCALE...], scales 1, 2, 4 by default)");
         Console.WriteLine("benchmarks: " + string.Join(", ", Cases.Keys));
     }
 }

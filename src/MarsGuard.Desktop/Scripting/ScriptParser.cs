@@ -314,7 +314,7 @@ internal static class ScriptParser
             var value = Number(what);
             if (Math.Abs(value) > MaxCoordinate)
             {
-                throw Error($"{what} must be from {-MaxCoordinate} to {MaxCoordinate}, not '{value.ToString(CultureInfo.InvariantCulture)}'");
+                throw Error(string.Create(CultureInfo.InvariantCulture, $"{what} must be from {-MaxCoordinate} to {MaxCoordinate}, not '{value}'"));
             }
             return (float)value;
         }
@@ -327,7 +327,7 @@ internal static class ScriptParser
             }
             if (value > MaxSeconds)
             {
-                throw Error($"{what} must be at most {MaxSeconds} seconds (a day of game time), not '{written}'");
+                throw Error(string.Create(CultureInfo.InvariantCulture, $"{what} must be at most {MaxSeconds} seconds (a day of game time), not '{written}'"));
             }
             return value;
         }

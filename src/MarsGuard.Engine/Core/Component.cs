@@ -185,6 +185,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => Owner = owner;
 
+    /// <summary>The newest of this component's pending delayed calls; the scheduler links the rest from it.</summary>
+    internal ScheduledCall? FirstCall { get; set; }
+
     internal Component CloneRaw()
     {
         var copy = (Component)MemberwiseClone();
@@ -194,6 +197,7 @@ public abstract class Component
         copy.started = false;
         copy.startQueued = false;
         copy.IsRemoved = false;
+        copy.FirstCall = null;
         return copy;
     }
 
@@ -208,6 +212,7 @@ public abstract class Component
         started = false;
         startQueued = false;
         IsRemoved = false;
+        FirstCall = null;
     }
 
     internal void RunCreate()

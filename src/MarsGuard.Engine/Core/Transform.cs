@@ -210,7 +210,11 @@ public sealed class Transform
         LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathHelpers.Deg2Rad);
 
     /// <summary>The object moved under another parent (or became a root): every world value below is new.</summary>
-    internal void ParentChanged() => Changed();
+    internal void ParentChanged()
+    {
+        Changed();
+        Collider2D.BodiesChanged();
+    }
 
     /// <summary>Local matrix (scale, then rotation, then translation).</summary>
     public Matrix4x4 LocalMatrix =>

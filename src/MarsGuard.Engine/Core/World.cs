@@ -441,7 +441,6 @@ public sealed class World
             Compact(lateUpdaters);
             listsDirty = false;
         }
-        Scheduler.Compact();
         if (spareCopies.HasRetiring)
         {
             ShelveRemovedCopies();

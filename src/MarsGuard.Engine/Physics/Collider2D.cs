@@ -51,6 +51,28 @@ public abstract class Collider2D : Component
         }
     }
 
+    // Bumped whenever a body may have come or gone above some collider: a body enabled or disabled, an object
+    // moved under another parent. The physics step asks every collider for its body; each walks up only then.
+    private static int bodyEpoch;
+    private int keptBodyEpoch = -1;
+    private Rigidbody2D? keptBody;
+
+    internal static void BodiesChanged() => bodyEpoch = unchecked(bodyEpoch + 1) & int.MaxValue;
+
+    /// <summary>The attached body as the physics step sees it, kept until a body or a parent changes anywhere.</summary>
+    internal Rigidbody2D? BodyForStep
+    {
+        get
+        {
+            if (keptBodyEpoch != bodyEpoch)
+            {
+                keptBody = AttachedRigidbody;
+                keptBodyEpoch = bodyEpoch;
+            }
+            return keptBody;
+        }
+    }
+
     /// <summary>True when the shape, as the object stands now, covers the world point.</summary>
     public bool OverlapPoint(Vector2 point)
     {
@@ -106,5 +128,7 @@ public abstract class Collider2D : Component
         IdOwner = null;
         Id = 0;
         Generation = 0;
+        keptBodyEpoch = -1;
+        keptBody = null;
     }
 }

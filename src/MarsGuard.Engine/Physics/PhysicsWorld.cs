@@ -35,6 +35,11 @@ public sealed class PhysicsWorld : IWorldSystem
     private SweepEntry[] sweep = new SweepEntry[64];
     private int lastId;
 
+    private const int GroupCount = PhysicsSettings.LayerCount * 2;
+    private readonly int[] groupCounts = new int[GroupCount];
+    private readonly int[] groupStarts = new int[GroupCount];
+    private readonly int[] usedGroups = new int[GroupCount];
+
     /// <summary>Gravity and the collision layers.</summary>
     public PhysicsSettings Settings { get; } = new();
 
@@ -187,55 +192,72 @@ public sealed class PhysicsWorld : IWorldSystem
             ref var p = ref proxies[i];
             c.ComputeShape(out p.Shape);
             p.Collider = c;
+            p.Body = c.BodyForStep;
             sorter.Add(i, p.Shape.Bounds.Min.X);
         }
 
-        // Sort and sweep along x, the long axis of a side view: only shapes whose x ranges meet are compared.
-        // The sweep walks a compact copy in x order, so the inner loop reads memory in sequence.
+        // Sort along x, the long axis of a side view, then split into groups by layer and by trigger, each group
+        // still in x order. Only groups that may touch are swept against each other: two groups of solids never,
+        // nor two layers kept apart, so bullets never meet bullets however many share the sky.
         var order = sorter.Sort();
+        Array.Clear(groupCounts);
         for (var k = 0; k < n; k++)
         {
-            var index = order[k];
-            ref var p = ref proxies[index];
-            var c = p.Collider;
+            var c = proxies[order[k]].Collider;
             var layer = c.Owner.Layer;
             if ((uint)layer >= PhysicsSettings.LayerCount)
             {
                 throw new InvalidOperationException($"'{c.Owner.Path}' is on layer {layer}; physics layers run from 0 to {PhysicsSettings.LayerCount - 1}.");
             }
+            groupCounts[GroupOf(layer, c.IsTrigger)]++;
+        }
+        var groups = 0;
+        var start = 0;
+        for (var g = 0; g < GroupCount; g++)
+        {
+            groupStarts[g] = start;
+            if (groupCounts[g] > 0)
+            {
+                usedGroups[groups++] = g;
+            }
+            start += groupCounts[g];
+            groupCounts[g] = 0;
+        }
+        for (var k = 0; k < n; k++)
+        {
+            var index = order[k];
+            ref var p = ref proxies[index];
+            var g = GroupOf(p.Collider.Owner.Layer, p.Collider.IsTrigger);
             var bounds = p.Shape.Bounds;
-            sweep[k] = new SweepEntry
+            sweep[groupStarts[g] + groupCounts[g]++] = new SweepEntry
             {
                 MinX = bounds.Min.X,
                 MaxX = bounds.Max.X,
                 MinY = bounds.Min.Y,
                 MaxY = bounds.Max.Y,
-                LayerBit = 1u << layer,
-                CollidesWith = Settings.CollisionMaskOf(layer),
-                IsTrigger = c.IsTrigger,
                 Index = index,
             };
         }
 
-        for (var s = 0; s < n; s++)
+        for (var i = 0; i < groups; i++)
         {
-            ref var a = ref sweep[s];
-            for (var t = s + 1; t < n; t++)
+            var g = usedGroups[i];
+            var layerG = g >> 1;
+            var mask = Settings.CollisionMaskOf(layerG);
+            for (var j = i; j < groups; j++)
             {
-                ref var b = ref sweep[t];
-                if (b.MinX > a.MaxX)
-                {
-                    break;
-                }
-                if ((!a.IsTrigger && !b.IsTrigger) || (a.CollidesWith & b.LayerBit) == 0 || a.MinY > b.MaxY || b.MinY > a.MaxY)
+                var h = usedGroups[j];
+                if ((g & 1) == 0 && (h & 1) == 0 || (mask & (1u << (h >> 1))) == 0)
                 {
                     continue;
                 }
-                ref var pa = ref proxies[a.Index];
-                ref var pb = ref proxies[b.Index];
-                if (ColliderShape.Overlap(pa.Shape, pb.Shape) && HaveABody(pa.Collider, pb.Collider))
+                if (g == h)
                 {
-                    found.Add(new ContactPair(pa.Collider, pb.Collider));
+                    SweepWithin(groupStarts[g], groupCounts[g]);
+                }
+                else
+                {
+                    SweepBetween(groupStarts[g], groupCounts[g], groupStarts[h], groupCounts[h]);
                 }
             }
         }
@@ -243,14 +265,72 @@ public sealed class PhysicsWorld : IWorldSystem
         for (var i = 0; i < n; i++)
         {
             proxies[i].Collider = null!;
+            proxies[i].Body = null;
         }
     }
 
-    private static bool HaveABody(Collider2D a, Collider2D b)
+    // Layer and trigger flag in one number: the trigger groups are the odd ones.
+    private static int GroupOf(int layer, bool isTrigger) => layer << 1 | (isTrigger ? 1 : 0);
+
+    // Every pair of one x-ordered group whose x ranges meet.
+    private void SweepWithin(int from, int count)
     {
-        var bodyA = a.AttachedRigidbody;
-        var bodyB = b.AttachedRigidbody;
-        return (bodyA is not null || bodyB is not null) && !ReferenceEquals(bodyA, bodyB);
+        var end = from + count;
+        for (var s = from; s < end; s++)
+        {
+            ref var a = ref sweep[s];
+            for (var t = s + 1; t < end; t++)
+            {
+                ref var b = ref sweep[t];
+                if (b.MinX > a.MaxX)
+                {
+                    break;
+                }
+                Test(ref a, ref b);
+            }
+        }
+    }
+
+    // Every pair of one from each of two x-ordered groups whose x ranges meet: walked in merged x order, each
+    // entry is compared with the other group's entries that start before it ends, from the other's next one on.
+    private void SweepBetween(int fromA, int countA, int fromB, int countB)
+    {
+        int i = fromA, endA = fromA + countA, j = fromB, endB = fromB + countB;
+        while (i < endA && j < endB)
+        {
+            if (sweep[i].MinX <= sweep[j].MinX)
+            {
+                ref var a = ref sweep[i];
+                for (var t = j; t < endB && sweep[t].MinX <= a.MaxX; t++)
+                {
+                    Test(ref a, ref sweep[t]);
+                }
+                i++;
+            }
+            else
+            {
+                ref var b = ref sweep[j];
+                for (var t = i; t < endA && sweep[t].MinX <= b.MaxX; t++)
+                {
+                    Test(ref sweep[t], ref b);
+                }
+                j++;
+            }
+        }
+    }
+
+    private void Test(ref SweepEntry a, ref SweepEntry b)
+    {
+        if (a.MinY > b.MaxY || b.MinY > a.MaxY)
+        {
+            return;
+        }
+        ref var pa = ref proxies[a.Index];
+        ref var pb = ref proxies[b.Index];
+        if ((pa.Body is not null || pb.Body is not null) && !ReferenceEquals(pa.Body, pb.Body) && ColliderShape.Overlap(pa.Shape, pb.Shape))
+        {
+            found.Add(new ContactPair(pa.Collider, pb.Collider));
+        }
     }
 
     private void CompareWithLastStep()
@@ -349,6 +429,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         public ColliderShape Shape;
         public Collider2D Collider;
+        public Rigidbody2D? Body;
     }
 
     private struct SweepEntry
@@ -357,9 +438,6 @@ public sealed class PhysicsWorld : IWorldSystem
         public float MaxX;
         public float MinY;
         public float MaxY;
-        public uint LayerBit;
-        public uint CollidesWith;
         public int Index;
-        public bool IsTrigger;
     }
 }

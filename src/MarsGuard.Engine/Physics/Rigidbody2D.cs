@@ -117,11 +117,16 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => PhysicsWorld.For(World!).AddBody(this);
+    protected internal override void OnEnable()
+    {
+        Collider2D.BodiesChanged();
+        PhysicsWorld.For(World!).AddBody(this);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
+        Collider2D.BodiesChanged();
         hasMoveTarget = false;
         Registration?.RemoveBody(this);
     }

@@ -1,57 +1,32 @@
 namespace MarsGuard.Engine;
 
-/// <summary>Delayed and repeating calls by method name, counted in game time.</summary>
+/// <summary>
+/// Delayed and repeating calls by method name, counted in game time. The pending calls wait in a queue ordered by
+/// due time (then by the order they were made in), so a frame looks only at the calls that are due; each component
+/// keeps a list of its own, so cancelling or asking about a component's calls looks only at those.
+/// </summary>
 internal sealed class Scheduler
 {
-    private sealed class Entry
-    {
-        public Component Target = null!;
-        public string Name = "";
-        public Action<Component> Call = null!;
-        public double Due;
-        public double Period;
-        public long Order;
-        public bool Dead;
-    }
-
-    private readonly List<Entry> entries = new();
-    private readonly List<Entry> due = new();
-    private readonly Stack<Entry> spare = new();
+    private ScheduledCall[] heap = new ScheduledCall[64];
+    private int heapCount;
+    private readonly List<ScheduledCall> due = new();
+    private readonly Stack<ScheduledCall> spare = new();
     private readonly Clock clock;
     private long nextOrder;
-    private bool hasDead;
-
-    private static readonly Comparison<Entry> ByDueThenOrder = (a, b) =>
-    {
-        var c = a.Due.CompareTo(b.Due);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
-    };
+    private int pending;
 
     public Scheduler(Clock clock)
     {
         this.clock = clock;
     }
 
-    public int PendingCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var e in entries)
-            {
-                if (!e.Dead)
-                {
-                    n++;
-                }
-            }
-            return n;
-        }
-    }
+    public int PendingCount => pending;
 
     public void Schedule(Component target, string name, float delay, float period)
     {
         var call = MethodCache.Resolve(target.GetType(), name);
-        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        var e = spare.Count > 0 ? spare.Pop() : new ScheduledCall();
+        e.Owner = this;
         e.Target = target;
         e.Name = name;
         e.Call = call;
@@ -59,26 +34,37 @@ internal sealed class Scheduler
         e.Period = period > 0f ? Clock.ToSeconds(period) : -1.0;
         e.Order = nextOrder++;
         e.Dead = false;
-        entries.Add(e);
+        e.Running = false;
+        // Newest first: the order of a component's own list matters to nobody.
+        e.Previous = null;
+        e.Next = target.FirstCall;
+        if (e.Next is not null)
+        {
+            e.Next.Previous = e;
+        }
+        target.FirstCall = e;
+        Push(e);
+        pending++;
     }
 
     public void Cancel(Component target, string? name)
     {
-        foreach (var e in entries)
+        for (var e = target.FirstCall; e is not null;)
         {
-            if (!e.Dead && e.Target == target && (name is null || e.Name == name))
+            var next = e.Next;
+            if (e.Owner == this && (name is null || e.Name == name))
             {
-                e.Dead = true;
-                hasDead = true;
+                Kill(e);
             }
+            e = next;
         }
     }
 
     public bool IsPending(Component target, string? name)
     {
-        foreach (var e in entries)
+        for (var e = target.FirstCall; e is not null; e = e.Next)
         {
-            if (!e.Dead && e.Target == target && (name is null || e.Name == name))
+            if (e.Owner == this && (name is null || e.Name == name))
             {
                 return true;
             }
@@ -89,73 +75,203 @@ internal sealed class Scheduler
     /// <summary>Runs every call that is due; calls scheduled while running wait for the next pass.</summary>
     public void Run()
     {
-        var passOrder = nextOrder;
+        // Everything due is taken out before anything runs, in due order, so a call made during the pass waits.
         due.Clear();
-        foreach (var e in entries)
+        while (heapCount > 0 && clock.HasReached(heap[0].Due))
         {
-            if (!e.Dead && clock.HasReached(e.Due) && e.Order < passOrder)
-            {
-                due.Add(e);
-            }
+            var e = PopMin();
+            e.Running = true;
+            due.Add(e);
         }
-        if (due.Count > 1)
+        var i = 0;
+        try
         {
-            due.Sort(ByDueThenOrder);
-        }
-        foreach (var e in due)
-        {
-            if (e.Dead)
+            for (; i < due.Count; i++)
             {
-                continue;
-            }
-            if (e.Target.IsRemoved)
-            {
-                e.Dead = true;
-                hasDead = true;
-                continue;
-            }
-            if (e.Period > 0)
-            {
-                // Moving the due time on by the period, not from now, keeps a repeating call on its grid
-                // instead of drifting by the part of a frame it was late.
-                // A frame longer than the period makes one call, and the next one comes back on the grid.
-                do
+                var e = due[i];
+                e.Running = false;
+                if (e.Dead)
                 {
-                    e.Due += e.Period;
+                    // Cancelled earlier in this pass.
+                    Recycle(e);
+                    continue;
                 }
-                while (clock.HasReached(e.Due));
+                var target = e.Target;
+                var call = e.Call;
+                if (target.IsRemoved)
+                {
+                    Kill(e);
+                    continue;
+                }
+                if (e.Period > 0)
+                {
+                    // Moving the due time on by the period, not from now, keeps a repeating call on its grid
+                    // instead of drifting by the part of a frame it was late.
+                    // A frame longer than the period makes one call, and the next one comes back on the grid.
+                    do
+                    {
+                        e.Due += e.Period;
+                    }
+                    while (clock.HasReached(e.Due));
+                    Push(e);
+                }
+                else
+                {
+                    Kill(e);
+                }
+                call(target);
             }
-            else
-            {
-                e.Dead = true;
-                hasDead = true;
-            }
-            e.Call(e.Target);
         }
-        due.Clear();
-        Compact();
+        finally
+        {
+            // A call that threw leaves the rest of the pass for the next one, as if it had not begun.
+            for (i++; i < due.Count; i++)
+            {
+                var e = due[i];
+                e.Running = false;
+                if (e.Dead)
+                {
+                    Recycle(e);
+                }
+                else
+                {
+                    Push(e);
+                }
+            }
+            due.Clear();
+        }
     }
 
-    public void Compact()
+    // Takes a call out of its component's list and out of the queue; one taken out for the pass now running is
+    // only marked, and goes back to the spare ones when the pass reaches it.
+    private void Kill(ScheduledCall e)
     {
-        if (!hasDead)
+        if (e.Dead)
         {
             return;
         }
-        hasDead = false;
-        var write = 0;
-        for (var read = 0; read < entries.Count; read++)
+        e.Dead = true;
+        pending--;
+        if (e.Previous is not null)
         {
-            var e = entries[read];
-            if (e.Dead)
-            {
-                e.Target = null!;
-                e.Call = null!;
-                spare.Push(e);
-                continue;
-            }
-            entries[write++] = e;
+            e.Previous.Next = e.Next;
         }
-        entries.RemoveRange(write, entries.Count - write);
+        else
+        {
+            e.Target.FirstCall = e.Next;
+        }
+        if (e.Next is not null)
+        {
+            e.Next.Previous = e.Previous;
+        }
+        e.Next = null;
+        e.Previous = null;
+        if (e.HeapIndex >= 0)
+        {
+            RemoveAt(e.HeapIndex);
+        }
+        if (!e.Running)
+        {
+            Recycle(e);
+        }
+    }
+
+    private void Recycle(ScheduledCall e)
+    {
+        e.Target = null!;
+        e.Call = null!;
+        e.Owner = null;
+        spare.Push(e);
+    }
+
+    private static bool Before(ScheduledCall a, ScheduledCall b) => a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    private void Push(ScheduledCall e)
+    {
+        if (heapCount == heap.Length)
+        {
+            Array.Resize(ref heap, heap.Length * 2);
+        }
+        heap[heapCount] = e;
+        e.HeapIndex = heapCount;
+        heapCount++;
+        SiftUp(e.HeapIndex);
+    }
+
+    private ScheduledCall PopMin()
+    {
+        var top = heap[0];
+        RemoveAt(0);
+        return top;
+    }
+
+    private void RemoveAt(int index)
+    {
+        var removed = heap[index];
+        removed.HeapIndex = -1;
+        heapCount--;
+        if (index == heapCount)
+        {
+            heap[heapCount] = null!;
+            return;
+        }
+        var last = heap[heapCount];
+        heap[heapCount] = null!;
+        heap[index] = last;
+        last.HeapIndex = index;
+        if (index > 0 && Before(last, heap[(index - 1) / 2]))
+        {
+            SiftUp(index);
+        }
+        else
+        {
+            SiftDown(index);
+        }
+    }
+
+    private void SiftUp(int index)
+    {
+        var e = heap[index];
+        while (index > 0)
+        {
+            var parent = (index - 1) / 2;
+            var p = heap[parent];
+            if (!Before(e, p))
+            {
+                break;
+            }
+            heap[index] = p;
+            p.HeapIndex = index;
+            index = parent;
+        }
+        heap[index] = e;
+        e.HeapIndex = index;
+    }
+
+    private void SiftDown(int index)
+    {
+        var e = heap[index];
+        while (true)
+        {
+            var child = 2 * index + 1;
+            if (child >= heapCount)
+            {
+                break;
+            }
+            if (child + 1 < heapCount && Before(heap[child + 1], heap[child]))
+            {
+                child++;
+            }
+            var c = heap[child];
+            if (!Before(c, e))
+            {
+                break;
+            }
+            heap[index] = c;
+            c.HeapIndex = index;
+            index = child;
+        }
+        heap[index] = e;
+        e.HeapIndex = index;
     }
 }

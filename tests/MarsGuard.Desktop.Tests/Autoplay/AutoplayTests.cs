@@ -126,6 +126,21 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.All(player.Battles, b => Assert.True(b.Shots > 0, $"no shot counted: {b}"));
     }
 
+    // The whole campaign from fresh progress, one battle per day: the days are hard enough that a soldier who
+    // does nothing loses each of them, yet the built-in player wins every one at the first try.
+    [Fact]
+    public void Autoplay_wins_all_25_days_from_fresh_progress_without_a_retry()
+    {
+        var store = PreferenceStore.InMemory();
+        var player = Play(store, 25, seed: 1, stopWhen: _ => false);
+
+        var played = string.Join("\n", player.Battles);
+        Assert.Null(player.Failure);
+        Assert.Equal(25, player.Battles.Count);
+        Assert.True(player.Battles.All(b => b.Won), "a day was lost:\n" + played);
+        Assert.Equal([11, 12, 13, 14, 15, 21, 22, 23, 24, 25, 31, 32, 33, 34, 35, 41, 42, 43, 44, 45, 51, 52, 53, 54, 55], player.Battles.Select(b => b.Level));
+    }
+
     // Plays headless under the built-in player until it has played that many battles or the condition holds.
     // moneyAtEndScreen sets the purse once the first end screen is up, so that the shop sees a known sum.
     private static Autoplayer Play(PreferenceStore store, int battles, int seed, Func<Autoplayer, bool> stopWhen, int? moneyAtEndScreen = null)

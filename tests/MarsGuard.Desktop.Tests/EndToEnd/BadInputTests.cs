@@ -215,15 +215,18 @@ public sealed class BadInputTests : IDisposable
             {
                 // A folder where the temporary file goes makes every save fail, as a full disk would.
                 var blocker = Directory.CreateDirectory(data.PrefsFile + ".tmp").FullName;
+                // The script says when it has seen the failing banner (the dump); only then may saving work again.
+                var seen = data["failing-seen.json"];
                 var script = data.Script("notice.txt", $"""
                     {ToTheSectors}
                     wait-text "{Game.SaveNotice.FailingText}" 5
+                    dump {seen}
                     wait-text "{Game.SaveNotice.SavedAgainText}" 3000
                     wait 5
                     expect-scene SampleScene
                     """);
                 using var game = GameProcess.Start([.. args, "--script", script]);
-                game.WaitUntil(() => game.Output.Contains("Cannot save preferences"), Limit, "the failing save");
+                game.WaitUntil(() => File.Exists(seen), Limit, "the failing banner");
                 Directory.Delete(blocker);
                 exit = game.WaitForExit(Limit);
                 output = game.Output;

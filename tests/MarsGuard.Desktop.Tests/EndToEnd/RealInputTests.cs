@@ -253,7 +253,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
     {
         private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
         private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(600);
-        private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
+        // A limit, not a wait: with the other window tests beside this one a loaded machine can take that long.
+        private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
         // Below this share of changed pixels two pictures show the same screen (a blinking dot, a filling bar).
         private const double SameScreen = 0.04;

@@ -31,6 +31,16 @@ public sealed class DelayedCallTests
             CancelInvoke(nameof(CancelSelf));
         }
 
+        // Cancels a call that is due in the same frame, after this one, and makes a new one of it.
+        private void Replace()
+        {
+            Record("Replace");
+            Other!.CancelInvoke(nameof(flySpaceShip));
+            Other.Invoke(nameof(flySpaceShip), 0f);
+        }
+
+        public Caller? Other;
+
         public int Returns() => 1;
 
         public void Takes(int value) => Calls.Add(("Takes", value, 0));
@@ -233,6 +243,29 @@ public sealed class DelayedCallTests
         host.Step();
 
         Assert.Equal(new[] { "flySpaceShip", "checkDeadLoop", "CallUIShut" }, caller.Calls.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_one_of_the_same_frame_does_not_run_and_its_replacement_waits()
+    {
+        var (host, caller) = Run();
+        var other = host.World.Add(new SceneObject("other")).AddComponent<Caller>();
+        caller.Other = other;
+        caller.Invoke("Replace", 0.010f);
+        other.Invoke("flySpaceShip", 0.011f);
+        other.Invoke("checkDeadLoop", 0.012f);
+
+        host.Step();
+
+        Assert.Equal(["Replace"], caller.Calls.Select(c => c.Name));
+        Assert.Equal(["checkDeadLoop"], other.Calls.Select(c => c.Name));
+        Assert.True(other.IsInvoking("flySpaceShip"));
+        Assert.Equal(1, host.World.PendingCallCount);
+
+        host.Step();
+
+        Assert.Equal(["checkDeadLoop", "flySpaceShip"], other.Calls.Select(c => c.Name));
+        Assert.Equal(0, host.World.PendingCallCount);
     }
 
     [Fact]

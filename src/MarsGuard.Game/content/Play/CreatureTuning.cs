@@ -8,10 +8,10 @@ namespace MarsGuard.Game.Content.Play;
 public static class CreatureTuning
 {
     /// <summary>Per further sector: hit points grow by this share of the first sector's.</summary>
-    public const float HitPointsGrowth = 0.35f;
+    public const float HitPointsGrowth = 0.4f;
 
     /// <summary>Per further sector: damage grows by this share.</summary>
-    public const float DamageGrowth = 0.25f;
+    public const float DamageGrowth = 0.1f;
 
     /// <summary>Per further sector: speed grows by this share.</summary>
     public const float SpeedGrowth = 0.1f;
@@ -20,7 +20,7 @@ public static class CreatureTuning
     public const float BarShowTime = 1.5f;
 
     /// <summary>The crawler of the packs.</summary>
-    public static readonly Stats Crawler = new(HitPoints: 30f, Damage: 4f, Speed: 0.05f, Reach: 4.6f);
+    public static readonly Stats Crawler = new(HitPoints: 40f, Damage: 12f, Speed: 0.05f, Reach: 4.6f);
 
     /// <summary>The fire-breathing crawler of the last sector.</summary>
     public static readonly Stats Scorcher = new(HitPoints: 40f, Damage: 3.5f, Speed: 0.055f, Reach: 5.4f);

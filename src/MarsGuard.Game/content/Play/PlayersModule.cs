@@ -21,11 +21,16 @@ public static class PlayersModule
     /// <summary>Full hit points of a drone.</summary>
     public const float DroneHitPoints = 40f;
 
+    /// <summary>Where the soldier comes in: on the pad, in front of the hull, as if out of its door.</summary>
+    public const float SoldierSpawnX = -10f;
+
     public static PlayerCast Build(SceneObject field, SceneObject cameraRig)
     {
         var spawnPoints = new SceneObject("PlayerSpawnPoints", field);
         var places = new Vector3[1 + Tuning.DroneCount];
-        places[0] = new Vector3(-5.5f, FieldModule.GroundY, 0f);
+        // The soldier steps out in front of the hull, well left of where the walkers stop to bite the ship's leg,
+        // so he never hides a pack at work; spit flying at the hull splashes on it a step before him.
+        places[0] = new Vector3(SoldierSpawnX, FieldModule.GroundY, 0f);
         for (var i = 1; i < places.Length; i++)
         {
             places[i] = new Vector3(-8.5f + i * 3f, FieldModule.GroundY + 4f + (i % 2) * 1.5f, 0f);

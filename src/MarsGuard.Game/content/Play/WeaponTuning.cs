@@ -36,10 +36,13 @@ public static class WeaponTuning
     public static readonly Bullet Round = new("MachineGunBullet", 36f, 1f, 10f, Color.Hex("#fff6c0"), Color.Hex("#ffd24a"), 0.14f, 0.55f, SparkHit, 60);
     public static readonly Bullet Plasma = new("PlasmaBullet", 13f, 2.2f, 110f, Color.Hex("#ffd0ff"), Color.Hex("#d24aff"), 0.55f, 0.9f, PlasmaHit, 14);
     public static readonly Bullet TurretShell = new("TurretBullet", 32f, 1.4f, 14f, Color.Hex("#ffffff"), Color.Hex("#6ad2ff"), 0.2f, 0.7f, FlareHit, 40);
-    public static readonly Bullet DroneBolt = new("DroneBullet", 26f, 1.2f, 5f, Color.Hex("#d8ffd0"), Color.Hex("#5fbf6a"), 0.16f, 0.5f, SparkHit, 40);
+    public static readonly Bullet DroneBolt = new("DroneBullet", 26f, 1.2f, 2.5f, Color.Hex("#d8ffd0"), Color.Hex("#5fbf6a"), 0.16f, 0.5f, SparkHit, 40);
 
-    /// <summary>The creatures' spit: a bullet of its own, made fresh for every shot rather than pooled.</summary>
-    public static readonly Bullet Spit = new("Spit", 11f, 3f, 6f, Color.Hex("#f0ffb0"), Color.Hex("#8aff3a"), 0.35f, 0.5f, SparkHit, 0);
+    /// <summary>
+    /// The creatures' spit: a bullet of its own, made fresh for every shot rather than pooled. A fat, slow,
+    /// bright glob, so a soldier in its way sees it coming a second ahead and can rise out of it.
+    /// </summary>
+    public static readonly Bullet Spit = new("Spit", 8f, 3.5f, 6f, Color.Hex("#f4ffc0"), Color.Hex("#7aff2a"), 0.55f, 0.8f, SparkHit, 0);
 
     /// <summary>Every pooled bullet.</summary>
     public static readonly Bullet[] Pooled = [Basic, Pellet, Shard, Round, Plasma, TurretShell, DroneBolt];
