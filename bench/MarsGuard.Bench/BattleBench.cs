@@ -113,6 +113,8 @@ public static class BattleBench
             figures,
             goalMicroseconds: scale == 1 ? 200 : 2_000);
         Console.WriteLine($"  field            {check.Summary}");
+        var physics = PhysicsWorld.For(host.World);
+        Console.WriteLine($"  physics          {physics.ColliderCount} colliders, {physics.BodyCount} bodies, {physics.ContactCount} contacts at the last step");
         GC.KeepAlive(gun);
         Console.WriteLine($"  peak memory      {Environment.WorkingSet / (1024 * 1024)} MiB working set now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB at most (headless, no renderer)");
         return (figures, check.Failure is null);

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using MarsGuard.Engine;
+using MarsGuard.Game;
 
 namespace MarsGuard.Desktop.Scripting;
 
@@ -26,6 +27,7 @@ internal static class WorldDump
         {
             Directory.CreateDirectory(folder);
         }
+        RegularFile.Check(path);
         using var stream = File.Create(path);
         Write(stream, world, ui);
     }
@@ -48,6 +50,8 @@ internal static class WorldDump
         }
         json.WriteEndObject();
 
+        WriteBattle(json);
+
         json.WriteStartArray("objects");
         foreach (var root in world.Roots)
         {
@@ -57,6 +61,55 @@ internal static class WorldDump
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    // The battle as a player sees it: the same view the built-in player decides from.
+    private static void WriteBattle(Utf8JsonWriter json)
+    {
+        if (!BattleView.InPlayScene)
+        {
+            return;
+        }
+        json.WriteStartObject("battle");
+        json.WriteNumber("number", BattleView.BattleNumber);
+        json.WriteBoolean("on", BattleView.IsBattleOn);
+        json.WriteNumber("level", BattleView.CurrentLevel);
+        json.WriteBoolean("endScreen", BattleView.IsEndScreenUp);
+        json.WriteBoolean("saveOffer", BattleView.IsSaveOfferOpen);
+        if (BattleView.SoldierInField)
+        {
+            json.WriteStartObject("soldier");
+            WritePosition(json, BattleView.SoldierPosition);
+            json.WriteNumber("health", Round(BattleView.SoldierHealth));
+            json.WriteNumber("gun", BattleView.HeldGun);
+            json.WriteNumber("rounds", BattleView.HeldRounds);
+            json.WriteEndObject();
+        }
+        if (BattleView.HasShip)
+        {
+            json.WriteStartObject("ship");
+            WritePosition(json, BattleView.ShipPosition);
+            if (BattleView.HullHealth is { } hull)
+            {
+                json.WriteNumber("health", Round(hull));
+            }
+            json.WriteEndObject();
+        }
+        var alive = 0;
+        for (var i = 0; i < BattleView.CreatureCount; i++)
+        {
+            alive += BattleView.Creature(i) is { IsPresent: true, IsAlive: true } ? 1 : 0;
+        }
+        json.WriteNumber("creaturesAlive", alive);
+        json.WriteEndObject();
+    }
+
+    private static void WritePosition(Utf8JsonWriter json, System.Numerics.Vector3 position)
+    {
+        json.WriteStartArray("position");
+        json.WriteNumberValue(Round(position.X));
+        json.WriteNumberValue(Round(position.Y));
+        json.WriteEndArray();
     }
 
     private static void WriteObject(Utf8JsonWriter json, SceneObject obj, IUiInspector ui)

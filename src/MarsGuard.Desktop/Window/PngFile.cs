@@ -1,3 +1,4 @@
+using MarsGuard.Engine;
 using Raylib_cs;
 
 namespace MarsGuard.Desktop.Window;
@@ -36,6 +37,7 @@ internal static class PngFile
             {
                 Directory.CreateDirectory(folder);
             }
+            RegularFile.Check(path);
             using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
             file.Write(new ReadOnlySpan<byte>(png, size));
         }

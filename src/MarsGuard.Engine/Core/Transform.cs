@@ -213,7 +213,7 @@ public sealed class Transform
     internal void ParentChanged()
     {
         Changed();
-        Collider2D.BodiesChanged();
+        Collider2D.ForgetBodiesBelow(Owner);
     }
 
     /// <summary>Local matrix (scale, then rotation, then translation).</summary>

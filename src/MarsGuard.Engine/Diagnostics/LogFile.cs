@@ -56,6 +56,7 @@ internal sealed class LogFile : IDisposable
 
     private StreamWriter OpenWriter()
     {
+        RegularFile.Check(Path);
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         length = stream.Length;
         return new StreamWriter(stream, Utf8);

@@ -51,23 +51,40 @@ public abstract class Collider2D : Component
         }
     }
 
-    // Bumped whenever a body may have come or gone above some collider: a body enabled or disabled, an object
-    // moved under another parent. The physics step asks every collider for its body; each walks up only then.
-    private static int bodyEpoch;
-    private int keptBodyEpoch = -1;
+    private bool bodyKnown;
     private Rigidbody2D? keptBody;
 
-    internal static void BodiesChanged() => bodyEpoch = unchecked(bodyEpoch + 1) & int.MaxValue;
+    /// <summary>
+    /// The colliders on an object and below it forget their body: one was enabled or disabled there, or the
+    /// object moved under another parent.
+    /// </summary>
+    internal static void ForgetBodiesBelow(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c)
+            {
+                c.bodyKnown = false;
+                c.keptBody = null;
+            }
+        }
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ForgetBodiesBelow(children[i]);
+        }
+    }
 
-    /// <summary>The attached body as the physics step sees it, kept until a body or a parent changes anywhere.</summary>
+    /// <summary>The attached body as the physics step sees it, kept until a body or a parent changes above.</summary>
     internal Rigidbody2D? BodyForStep
     {
         get
         {
-            if (keptBodyEpoch != bodyEpoch)
+            if (!bodyKnown)
             {
                 keptBody = AttachedRigidbody;
-                keptBodyEpoch = bodyEpoch;
+                bodyKnown = true;
             }
             return keptBody;
         }
@@ -128,7 +145,7 @@ public abstract class Collider2D : Component
         IdOwner = null;
         Id = 0;
         Generation = 0;
-        keptBodyEpoch = -1;
+        bodyKnown = false;
         keptBody = null;
     }
 }

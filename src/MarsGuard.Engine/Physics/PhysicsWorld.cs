@@ -32,10 +32,15 @@ public sealed class PhysicsWorld : IWorldSystem
     private List<ContactPair> found = new();
     private readonly SweepSorter sorter = new();
     private Proxy[] proxies = new Proxy[64];
-    private SweepEntry[] sweep = new SweepEntry[64];
+    private BroadPhaseEntry[] sweep = new BroadPhaseEntry[64];
     private int lastId;
 
-    private const int GroupCount = PhysicsSettings.LayerCount * 2;
+    private const int GroupCount = PhysicsSettings.LayerCount * 4;
+
+    // Two groups this large are binned into a grid instead of swept: a sky full of bullets above a crowd of
+    // creatures meets along x almost everywhere, and the sweep's pairs would grow with the square of the field.
+    private const int GridAbove = 48;
+    private readonly CellGrid grid = new();
     private readonly int[] groupCounts = new int[GroupCount];
     private readonly int[] groupStarts = new int[GroupCount];
     private readonly int[] usedGroups = new int[GroupCount];
@@ -186,6 +191,7 @@ public sealed class PhysicsWorld : IWorldSystem
         var n = colliders.Count;
         EnsureCapacity(n);
         sorter.Begin(n);
+        Array.Clear(groupCounts);
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
@@ -193,24 +199,21 @@ public sealed class PhysicsWorld : IWorldSystem
             c.ComputeShape(out p.Shape);
             p.Collider = c;
             p.Body = c.BodyForStep;
-            sorter.Add(i, p.Shape.Bounds.Min.X);
-        }
-
-        // Sort along x, the long axis of a side view, then split into groups by layer and by trigger, each group
-        // still in x order. Only groups that may touch are swept against each other: two groups of solids never,
-        // nor two layers kept apart, so bullets never meet bullets however many share the sky.
-        var order = sorter.Sort();
-        Array.Clear(groupCounts);
-        for (var k = 0; k < n; k++)
-        {
-            var c = proxies[order[k]].Collider;
             var layer = c.Owner.Layer;
             if ((uint)layer >= PhysicsSettings.LayerCount)
             {
                 throw new InvalidOperationException($"'{c.Owner.Path}' is on layer {layer}; physics layers run from 0 to {PhysicsSettings.LayerCount - 1}.");
             }
-            groupCounts[GroupOf(layer, c.IsTrigger)]++;
+            p.Group = GroupOf(layer, c.IsTrigger, p.Body is not null);
+            groupCounts[p.Group]++;
+            sorter.Add(i, p.Shape.Bounds.Min.X);
         }
+
+        // Sorted along x, the long axis of a side view, then split into groups by layer, by trigger and by having a
+        // body, each group still in x order. Only groups that may touch are compared: two groups of solids never,
+        // nor two without a body, nor two layers kept apart, so bullets never meet bullets however many share the
+        // sky, nor creatures creatures however many crowd the ground.
+        var order = sorter.Sort();
         var groups = 0;
         var start = 0;
         for (var g = 0; g < GroupCount; g++)
@@ -227,9 +230,9 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             var index = order[k];
             ref var p = ref proxies[index];
-            var g = GroupOf(p.Collider.Owner.Layer, p.Collider.IsTrigger);
+            var g = p.Group;
             var bounds = p.Shape.Bounds;
-            sweep[groupStarts[g] + groupCounts[g]++] = new SweepEntry
+            sweep[groupStarts[g] + groupCounts[g]++] = new BroadPhaseEntry
             {
                 MinX = bounds.Min.X,
                 MaxX = bounds.Max.X,
@@ -242,12 +245,11 @@ public sealed class PhysicsWorld : IWorldSystem
         for (var i = 0; i < groups; i++)
         {
             var g = usedGroups[i];
-            var layerG = g >> 1;
-            var mask = Settings.CollisionMaskOf(layerG);
+            var mask = Settings.CollisionMaskOf(g >> 2);
             for (var j = i; j < groups; j++)
             {
                 var h = usedGroups[j];
-                if ((g & 1) == 0 && (h & 1) == 0 || (mask & (1u << (h >> 1))) == 0)
+                if (((g | h) & TriggerGroup) == 0 || ((g | h) & BodyGroup) == 0 || (mask & (1u << (h >> 2))) == 0)
                 {
                     continue;
                 }
@@ -269,8 +271,12 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    // Layer and trigger flag in one number: the trigger groups are the odd ones.
-    private static int GroupOf(int layer, bool isTrigger) => layer << 1 | (isTrigger ? 1 : 0);
+    private const int TriggerGroup = 1;
+    private const int BodyGroup = 2;
+
+    // Layer, trigger flag and body in one number.
+    private static int GroupOf(int layer, bool isTrigger, bool hasBody) =>
+        layer << 2 | (isTrigger ? TriggerGroup : 0) | (hasBody ? BodyGroup : 0);
 
     // Every pair of one x-ordered group whose x ranges meet.
     private void SweepWithin(int from, int count)
@@ -295,6 +301,11 @@ public sealed class PhysicsWorld : IWorldSystem
     // entry is compared with the other group's entries that start before it ends, from the other's next one on.
     private void SweepBetween(int fromA, int countA, int fromB, int countB)
     {
+        if (countA >= GridAbove && countB >= GridAbove)
+        {
+            GridBetween(fromA, countA, fromB, countB);
+            return;
+        }
         int i = fromA, endA = fromA + countA, j = fromB, endB = fromB + countB;
         while (i < endA && j < endB)
         {
@@ -319,7 +330,50 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    private void Test(ref SweepEntry a, ref SweepEntry b)
+    // The smaller group binned, the larger one looked up in it; each pair is offered once.
+    private void GridBetween(int fromA, int countA, int fromB, int countB)
+    {
+        if (countA < countB)
+        {
+            (fromA, countA, fromB, countB) = (fromB, countB, fromA, countA);
+        }
+        grid.Build(sweep, fromB, countB, colliders.Count);
+        var visitor = new PairTester { World = this };
+        for (var i = fromA; i < fromA + countA; i++)
+        {
+            ref var a = ref sweep[i];
+            if (CellGrid.IsWide(a))
+            {
+                for (var t = fromB; t < fromB + countB; t++)
+                {
+                    TestApart(ref a, ref sweep[t]);
+                }
+                continue;
+            }
+            visitor.Probe = i;
+            grid.Query(a, ref visitor);
+        }
+    }
+
+    private struct PairTester : ICandidateVisitor
+    {
+        public PhysicsWorld World;
+        public int Probe;
+
+        public readonly void Visit(int entry) => World.TestApart(ref World.sweep[Probe], ref World.sweep[entry]);
+    }
+
+    // For candidates that no sweep has matched on x.
+    private void TestApart(ref BroadPhaseEntry a, ref BroadPhaseEntry b)
+    {
+        if (a.MinX > b.MaxX || b.MinX > a.MaxX)
+        {
+            return;
+        }
+        Test(ref a, ref b);
+    }
+
+    private void Test(ref BroadPhaseEntry a, ref BroadPhaseEntry b)
     {
         if (a.MinY > b.MaxY || b.MinY > a.MaxY)
         {
@@ -422,7 +476,7 @@ public sealed class PhysicsWorld : IWorldSystem
             size *= 2;
         }
         proxies = new Proxy[size];
-        sweep = new SweepEntry[size];
+        sweep = new BroadPhaseEntry[size];
     }
 
     private struct Proxy
@@ -430,14 +484,8 @@ public sealed class PhysicsWorld : IWorldSystem
         public ColliderShape Shape;
         public Collider2D Collider;
         public Rigidbody2D? Body;
+        public int Group;
     }
 
-    private struct SweepEntry
-    {
-        public float MinX;
-        public float MaxX;
-        public float MinY;
-        public float MaxY;
-        public int Index;
-    }
+
 }

@@ -119,14 +119,14 @@ public sealed class Rigidbody2D : Component
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        Collider2D.BodiesChanged();
+        Collider2D.ForgetBodiesBelow(Owner);
         PhysicsWorld.For(World!).AddBody(this);
     }
 
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        Collider2D.BodiesChanged();
+        Collider2D.ForgetBodiesBelow(Owner);
         hasMoveTarget = false;
         Registration?.RemoveBody(this);
     }

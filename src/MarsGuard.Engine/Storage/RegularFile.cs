@@ -5,8 +5,8 @@ namespace MarsGuard.Engine;
 
 /// <summary>
 /// Opens a file for reading only when it is a plain file. A named pipe at the path would block the open until
-/// some writer came, and a device could be read for ever; a folder cannot be read at all. Each is refused with a
-/// message that says what is there instead.
+/// some writer came (and an open for writing until some reader came), and a device could be read for ever; a
+/// folder cannot be read at all. Each is refused with a message that says what is there instead.
 /// </summary>
 public static class RegularFile
 {
@@ -72,7 +72,10 @@ public static class RegularFile
         }
     }
 
-    /// <summary>Throws when something other than a plain file is at <paramref name="path"/>; nothing there is fine.</summary>
+    /// <summary>
+    /// Throws when something other than a plain file is at <paramref name="path"/>; nothing there is fine. Called
+    /// before a file is written or appended to, whose open would otherwise wait for ever on a pipe.
+    /// </summary>
     /// <exception cref="IOException">A folder, pipe, socket or device is there.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static void Check(string path)

@@ -54,6 +54,7 @@ public static class Analytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            RegularFile.Check(filePath);
             File.AppendAllText(filePath, line, Utf8);
             failureReported = false;
         }

@@ -55,6 +55,7 @@ public sealed class BadInputTests : IDisposable
         { "(a named pipe)", 2, ":0: cannot read the script: '{script}' is not a plain file (a pipe, socket or device)" },
         { "(a folder)", 2, ":0: cannot read the script: '{script}' is a folder, not a file" },
         { "frames 2\nexpect-scene Nowhere", 1, ":2: the active scene is \"Boot\", not \"Nowhere\"" },
+        { "frames 2\ndump {pipe}", 1, ":2: cannot write the dump '{pipe}': '{pipe}' is not a plain file (a pipe, socket or device)" },
     };
 
     [Theory]
@@ -62,6 +63,10 @@ public sealed class BadInputTests : IDisposable
     public void A_bad_script_exits_with_its_code_and_names_its_line(string text, int code, string message)
     {
         var script = data["play.txt"];
+        var pipe = data["pipe"];
+        MakeFifo(pipe);
+        text = text.Replace("{pipe}", pipe);
+        message = message.Replace("{pipe}", pipe);
         if (text == "(a named pipe)")
         {
             MakeFifo(script);
@@ -171,6 +176,7 @@ public sealed class BadInputTests : IDisposable
         { "SIGTERM while the script plays", 1, "the script did not finish: stopped by SIGTERM." },
         { "saves fail, then work again", 0, "Preferences saved to '{prefs}' again." },
         { "the temporary file is a symbolic link", 0, "Random seed 7" },
+        { "the log file is a named pipe", 0, "[warning] Cannot open the log file in '{data}': '{data}/marsguard.log' is not a plain file (a pipe, socket or device); logging to standard error only." },
     };
 
     [Theory]
@@ -242,6 +248,13 @@ public sealed class BadInputTests : IDisposable
                 (exit, output) = Run([.. args, "--script", data.Script("sectors.txt", ToTheSectors)]);
                 Assert.Equal("not the game's", File.ReadAllText(victim));
                 Assert.Equal(11, data.Read()["UnlockedLevels"]);
+                break;
+            }
+            case "the log file is a named pipe":
+            {
+                // Opened to append, a pipe would wait for ever for a reader.
+                MakeFifo(Path.Combine(data.Path, "marsguard.log"));
+                (exit, output) = Run([.. args, "--frames", "10"]);
                 break;
             }
             default:

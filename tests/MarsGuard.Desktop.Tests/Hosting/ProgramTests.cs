@@ -53,6 +53,25 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_dump_in_a_battle_shows_it_as_the_built_in_player_reads_it()
+    {
+        var path = Path.Combine(folder, "battle.json");
+        var script = WriteScript("wait-scene GameHud\nwait 0.3\nclick START\nwait-scene SampleScene\nwait 0.5\nclick SECTOR 1\nwait 0.2\nclick DAY 1\nwait 8\ndump " + path + "\nquit\n");
+
+        var exit = Run("", "--headless", "--seed", "3", "--no-ads", "--data-dir", DataDir, "--script", script);
+
+        Assert.Equal("", error.ToString());
+        Assert.Equal(0, exit);
+        using var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var battle = dump.RootElement.GetProperty("battle");
+        Assert.True(battle.GetProperty("on").GetBoolean());
+        Assert.Equal(11, battle.GetProperty("level").GetInt32());
+        Assert.Equal(1, battle.GetProperty("soldier").GetProperty("health").GetDouble(), 3);
+        Assert.Equal(0, battle.GetProperty("soldier").GetProperty("gun").GetInt32());
+        Assert.True(battle.GetProperty("ship").TryGetProperty("health", out _));
+    }
+
+    [Fact]
     public void A_failing_script_command_exits_1_with_its_line()
     {
         var script = WriteScript("frames 1\nexpect-scene Elsewhere\n");

@@ -267,4 +267,50 @@ public class TriggerContactTests
             return s.Take();
         }
     }
+
+    [Theory]
+    // bullets, targets: crowds large enough to be binned into cells, and a few that are swept
+    [InlineData(200, 120)]
+    [InlineData(20, 10)]
+    public void A_crowd_of_bullets_over_a_crowd_of_targets_touches_exactly_the_pairs_that_overlap(int bullets, int targets)
+    {
+        const int BulletLayer = 1;
+        const int TargetLayer = 2;
+        var s = new PhysicsScene(seed: 7);
+        s.Physics.Settings.SetCollision(BulletLayer, BulletLayer, false);
+        var shots = new List<(SceneObject O, Vector2 At, float R)>();
+        var marks = new List<(SceneObject O, Vector2 At, float R)>();
+        for (var i = 0; i < targets; i++)
+        {
+            var at = new Vector2(GameRandom.Range(-30f, 30f), GameRandom.Range(-3f, 3f));
+            var r = GameRandom.Range(0.3f, 1.5f);
+            marks.Add((s.Circle("t" + i, at.X, at.Y, r, trigger: i % 2 == 0, layer: TargetLayer), at, r));
+        }
+        // A strip of ground under everything, too wide to bin cell by cell.
+        var ground = s.Box("ground", 0f, -2.5f, 400f, 1f, layer: TargetLayer);
+        for (var i = 0; i < bullets; i++)
+        {
+            var at = new Vector2(GameRandom.Range(-32f, 32f), GameRandom.Range(-4f, 4f));
+            shots.Add((s.Circle("b" + i, at.X, at.Y, 0.2f, trigger: true, body: true, layer: BulletLayer), at, 0.2f));
+        }
+
+        s.Step();
+
+        var touching = 0;
+        foreach (var (shot, at, r) in shots)
+        {
+            var shotCollider = shot.GetRequired<Collider2D>();
+            foreach (var (mark, markAt, markR) in marks)
+            {
+                var overlaps = Vector2.Distance(at, markAt) <= r + markR;
+                Assert.True(overlaps == s.Physics.IsTouching(shotCollider, mark.GetRequired<Collider2D>()), $"{shot.Name} and {mark.Name}: overlap {overlaps}");
+                touching += overlaps ? 1 : 0;
+            }
+            var onGround = at.Y - r <= -2f && at.Y + r >= -3f;
+            Assert.Equal(onGround, s.Physics.IsTouching(shotCollider, ground.GetRequired<Collider2D>()));
+            touching += onGround ? 1 : 0;
+        }
+        Assert.True(touching > bullets / 10, $"only {touching} pairs touch: the field tests too little");
+        Assert.Equal(touching, s.Physics.ContactCount);
+    }
 }
