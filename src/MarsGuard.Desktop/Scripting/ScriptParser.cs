@@ -32,7 +32,7 @@ internal static class ScriptParser
     public const long MaxFileBytes = 32 * 1024 * 1024;
 
     private const string Commands =
-        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
+        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, expect-text-height, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
         "frame, input-key, input-pointer, input-button, input-touch, input-pad, input-axis, input-release-all, input-focus";
 
     /// <summary>The longest frame a recording can hold, in seconds (a window that hung for that long).</summary>
@@ -102,6 +102,7 @@ internal static class ScriptParser
             "trigger" => new(r.Line, ScriptCommandKind.Trigger) { LeftSide = r.Side(), Amount = r.Depth() },
             "click" => new(r.Line, ScriptCommandKind.Click) { Argument = r.Text("TEXT") },
             "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.PngName("FILE") },
+            "expect-text-height" => new(r.Line, ScriptCommandKind.ExpectTextHeight) { Seconds = r.Seconds("PIXELS") },
             "dump" => new(r.Line, ScriptCommandKind.Dump) { Argument = r.Text("FILE") },
             "expect-text" => new(r.Line, ScriptCommandKind.ExpectText) { Text = TextMatch.Parse(r.Text("TEXT")) },
             "expect-scene" => new(r.Line, ScriptCommandKind.ExpectScene) { Argument = r.Text("NAME") },
