@@ -127,12 +127,14 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
                 input.Click(sx, sy);
             }
 
+            // Where each click lands matters less here than that the replay lands it in the same frame: after the
+            // start, the clicks go by the clock, not by waiting for each screen (which a loaded machine draws late).
             var front = screen.WaitForSettled(screen.Blank);
-            var loading = screen.ClickUntilChanged(() => Click(buttons["StartButton"]), front);
-            var sectors = screen.WaitForSettled(loading, front);
-            screen.ClickUntilChanged(() => Click(buttons["Sector1"]), sectors);
-            var days = screen.WaitForSettled(sectors);
-            screen.ClickUntilChanged(() => Click(buttons["Day1"]), days);
+            screen.ClickUntilChanged(() => Click(buttons["StartButton"]), front);
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            Click(buttons["Sector1"]);
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            Click(buttons["Day1"]);
 
             // A few seconds of battle as a person plays it: fly up while firing, drag the aim, let go, sink.
             Thread.Sleep(TimeSpan.FromSeconds(3));
