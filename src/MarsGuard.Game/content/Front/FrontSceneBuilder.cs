@@ -44,6 +44,9 @@ public static class FrontSceneBuilder
         var hint = UiKit.Label(band.Owner, "Hint", "Five sectors. Twenty-five days. One ship to bring home.", UiKit.Center, Vector2.Zero, new Vector2(700f, 36f), 22f, Palette.Text);
         hint.OutlineColor = Palette.PanelDeep;
 
+        // Which build a player runs, for a bug report.
+        UiKit.Label(root, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-18f, -14f), new Vector2(200f, 28f), 20f, Palette.TextDim, align: HorizontalAlign.Right);
+
         SettingsModule.Build(scene);
         scene.Create("FrontEscape").AddComponent(new FrontEscape());
 
