@@ -18,6 +18,7 @@ public static class GameBoot
         var dataDirectory = options.DataDirectory.Length > 0 ? options.DataDirectory : Prefs.Store.DataDirectory;
         Analytics.Configure(dataDirectory, enabled: !options.NoAnalytics);
         SoundSettings.ApplyAtStart(options.Volume, options.Mute);
+        DisplaySettings.ApplyAtStart();
         Register(world, FirstScene, scene => BootSceneBuilder.Build(scene, options));
         Register(world, FrontSceneBuilder.SceneName, scene => FrontSceneBuilder.Build(scene, options));
         Register(world, PlaySceneBuilder.SceneName, scene => PlaySceneBuilder.Build(scene, options));

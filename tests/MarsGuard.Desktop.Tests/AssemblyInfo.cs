@@ -3,3 +3,6 @@
 // only start programs of their own (each on its own display when it opens a window) names a collection of its
 // own and runs beside the rest: those are the slow ones, and a clean run takes the time of the longest.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]
+
+// What the code under test writes to standard error (the game's log) shows only with a test that fails.
+[assembly: TestFramework(MarsGuard.TestSupport.FailureLogFramework.TypeName, MarsGuard.TestSupport.FailureLogFramework.AssemblyName)]

@@ -23,6 +23,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> dataDir = PathOption("--data-dir", "DIR", "Folder of the saved progress and the log (default: $XDG_DATA_HOME/marsguard).");
     private readonly Option<int?> seed = new("--seed") { HelpName = "N", Description = "Seed of the random generator, to replay a run (default: from the clock, written to the log)." };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 switches while running)." };
+    private readonly Option<(int Width, int Height)?> windowSize = new("--window-size") { HelpName = "WxH", Description = "Size of the window in pixels, such as 1280x800 for a handheld (default: 1280x720, or 1280x800 on a screen of that size)." };
     private readonly Option<bool> mute = new("--mute") { Description = "No sound for this run (the settings panel's choice stays stored)." };
     private readonly Option<int?> volume = new("--volume") { HelpName = "N", Description = "Master volume from 0 to 100 for this run (default: the settings panel's, at first 80)." };
     private readonly Option<bool> headless = new("--headless") { Description = "No window: run frames of 1/60 s as fast as possible." };
@@ -48,9 +49,10 @@ internal sealed class HostCommandLine
         autoplayLevels.CustomParser = r => WholeNumber(r, "--autoplay-levels", 1, int.MaxValue);
         adFill.CustomParser = r => WholeNumber(r, "--ad-fill", 0, 100);
         adFailure.CustomParser = r => WholeNumber(r, "--ad-failure", 0, 100);
+        windowSize.CustomParser = WindowSize;
         foreach (var option in new Option[]
         {
-            dataDir, seed, fullscreen, mute, volume, headless, script, frames, screenshot,
+            dataDir, seed, fullscreen, windowSize, mute, volume, headless, script, frames, screenshot,
             resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, autoplay, autoplayLevels, demo,
         })
         {
@@ -96,6 +98,7 @@ internal sealed class HostCommandLine
             DataDirectory = result.GetValue(dataDir),
             Seed = result.GetValue(seed),
             Fullscreen = result.GetValue(fullscreen),
+            WindowSize = result.GetValue(windowSize),
             Mute = result.GetValue(mute),
             Volume = result.GetValue(volume),
             Headless = result.GetValue(headless),
@@ -118,6 +121,31 @@ internal sealed class HostCommandLine
     /// <summary>Writes the usage and the option list.</summary>
     public void WriteHelp(TextWriter output) =>
         root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = output });
+
+    /// <summary>The smallest window the game opens: half the canvas each way.</summary>
+    public const int MinWindowWidth = 640, MinWindowHeight = 360;
+
+    /// <summary>The largest: an 8K screen.</summary>
+    public const int MaxWindowWidth = 7680, MaxWindowHeight = 4320;
+
+    private static (int Width, int Height)? WindowSize(ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = token.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            result.AddError($"--window-size needs a width and a height in pixels such as 1280x800, not '{token}'.");
+            return null;
+        }
+        if (width < MinWindowWidth || height < MinWindowHeight || width > MaxWindowWidth || height > MaxWindowHeight)
+        {
+            result.AddError($"--window-size must be from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowWidth}x{MaxWindowHeight}, not {width}x{height}.");
+            return null;
+        }
+        return (width, height);
+    }
 
     // One line for what was wrong and one for where to read more: the whole usage would bury the error.
     private static int Refuse(TextWriter error, string message)

@@ -13,6 +13,9 @@ internal sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's size in pixels; null for the default (1280 × 720, or 1280 × 800 on a screen that size).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>No sound for this run, whatever the player's setting.</summary>
     public bool Mute { get; init; }
 

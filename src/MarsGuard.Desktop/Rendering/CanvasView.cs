@@ -51,6 +51,9 @@ internal sealed class CanvasView
         return new PixelRect(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
+    /// <summary>Window pixels per canvas unit of the paint under way (1 in a render target of the canvas's size).</summary>
+    public float Scale => inWindow ? layout.Scale : 1f;
+
     /// <summary>Starts drawing the canvas into the window by a layout (inside BeginDrawing, before the drawers).</summary>
     public void BeginWindow(CanvasLayout layout, int windowWidth, int windowHeight)
     {

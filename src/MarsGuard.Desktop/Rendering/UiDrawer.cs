@@ -32,6 +32,9 @@ internal sealed class UiDrawer : IDisposable
     /// <summary>Where the canvas is drawn; the clips of overflowing texts go through it.</summary>
     public CanvasView View { get; set; } = new();
 
+    /// <summary>While set, every label drawn is listed there with its line height in window pixels; null costs nothing.</summary>
+    public List<DrawnText>? DrawnTexts { get; set; }
+
     /// <summary>While set, every draw is also recorded there (the render bench replays it); null costs nothing.</summary>
     public DrawRecording? Recording { get; set; }
 
@@ -75,7 +78,7 @@ internal sealed class UiDrawer : IDisposable
         var rim = new Rectangle(outer.X - 2f, outer.Y - 2f, outer.Width + 4f, outer.Height + 4f);
         var color = navigator.FocusColor;
         // A slow pulse says "this one" without shouting; unscaled so it breathes in a pause too.
-        var pulse = 0.75f + 0.25f * MathF.Sin((float)(time * 5.0));
+        var pulse = 0.88f + 0.12f * MathF.Sin((float)(time * 5.0));
         Raylib.DrawRectangleRoundedLinesEx(rim, roundness, segments, 7f, new RlColor(20, 12, 16, 170));
         Raylib.DrawRectangleRoundedLinesEx(outer, roundness, segments, 4f, new RlColor(color.R, color.G, color.B, (byte)(255 * pulse)));
         stats.DrawCalls += 2;
@@ -253,6 +256,7 @@ internal sealed class UiDrawer : IDisposable
 
         var font = fonts!.Face(label.Bold);
         var size = layout.DrawSize * s;
+        DrawnTexts?.Add(new DrawnText(label, size * View.Scale));
         var lineHeight = size * TextLayout.LineSpacing;
         var block = layout.BlockHeight * s;
         var y = label.VerticalAlign switch

@@ -7,4 +7,6 @@ internal sealed class NoCanvasCapture : ICanvasCapture
 
     public void Save(string path, TextWriter output) =>
         output.WriteLine($"Screenshot {path} skipped: a --headless run draws nothing.");
+
+    public IReadOnlyList<Rendering.DrawnText>? DrawnTexts => null;
 }

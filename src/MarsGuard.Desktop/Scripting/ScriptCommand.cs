@@ -9,7 +9,7 @@ internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
     /// <summary>The canvas point of tap, press, move and hold; the deflection of stick (x right, y down).</summary>
     public Vector2 Point { get; init; }
 
-    /// <summary>Seconds of wait and hold; the time-out of wait-text and wait-scene.</summary>
+    /// <summary>Seconds of wait and hold; the time-out of wait-text and wait-scene; the pixels of expect-text-height.</summary>
     public double Seconds { get; init; }
 
     /// <summary>The frames of frames.</summary>

@@ -20,6 +20,7 @@ internal enum ScriptCommandKind
     Trigger,
     Click,
     Screenshot,
+    ExpectTextHeight,
     Dump,
     ExpectText,
     ExpectScene,

@@ -29,7 +29,7 @@ internal static class ScriptParser
     public const long MaxFileBytes = 1024 * 1024;
 
     private const string Commands =
-        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, dump, expect-text, expect-scene, wait-text, wait-scene, quit";
+        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, expect-text-height, dump, expect-text, expect-scene, wait-text, wait-scene, quit";
 
     /// <summary>Reads a script file.</summary>
     /// <exception cref="ScriptException">A line that is not a valid command, or a file that cannot be read (line 0).</exception>
@@ -95,6 +95,7 @@ internal static class ScriptParser
             "trigger" => new(r.Line, ScriptCommandKind.Trigger) { LeftSide = r.Side(), Amount = r.Depth() },
             "click" => new(r.Line, ScriptCommandKind.Click) { Argument = r.Text("TEXT") },
             "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.PngName("FILE") },
+            "expect-text-height" => new(r.Line, ScriptCommandKind.ExpectTextHeight) { Seconds = r.Seconds("PIXELS") },
             "dump" => new(r.Line, ScriptCommandKind.Dump) { Argument = r.Text("FILE") },
             "expect-text" => new(r.Line, ScriptCommandKind.ExpectText) { Text = TextMatch.Parse(r.Text("TEXT")) },
             "expect-scene" => new(r.Line, ScriptCommandKind.ExpectScene) { Argument = r.Text("NAME") },

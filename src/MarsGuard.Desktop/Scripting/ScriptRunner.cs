@@ -139,6 +139,9 @@ internal sealed class ScriptRunner
             case ScriptCommandKind.Screenshot:
                 Screenshot(c.Argument);
                 return [];
+            case ScriptCommandKind.ExpectTextHeight:
+                ExpectTextHeight((float)c.Seconds);
+                return [];
             case ScriptCommandKind.Dump:
                 Dump(c.Argument);
                 return [];
@@ -284,6 +287,34 @@ internal sealed class ScriptRunner
         {
             throw Fail($"cannot save the screenshot: {e.Message.TrimEnd('.')}");
         }
+    }
+
+    // Every label of the last frame's window, at least that tall on the screen, after any shrinking to fit.
+    private void ExpectTextHeight(float pixels)
+    {
+        var drawn = capture.DrawnTexts;
+        if (drawn is null)
+        {
+            output.WriteLine($"Text heights not checked: a --headless run draws nothing.");
+            return;
+        }
+        var small = new List<string>();
+        foreach (var t in drawn)
+        {
+            if (t.Pixels + 0.01f < pixels && t.Label.Text.Trim().Length > 0)
+            {
+                small.Add($"'{t.Label.Owner.Path}' (\"{t.Label.Text.Trim()}\") {t.Pixels.ToString("0.#", CultureInfo.InvariantCulture)} px");
+            }
+        }
+        if (drawn.Count == 0)
+        {
+            throw Fail("no label was drawn in the last frame");
+        }
+        if (small.Count > 0)
+        {
+            throw Fail($"{small.Count} of {drawn.Count} labels are drawn under {pixels.ToString(CultureInfo.InvariantCulture)} px: {string.Join(", ", small.Take(12))}{(small.Count > 12 ? ", ..." : "")}");
+        }
+        output.WriteLine($"Text heights: {drawn.Count} labels, the smallest {drawn.Min(t => t.Pixels).ToString("0.#", CultureInfo.InvariantCulture)} px.");
     }
 
     private void Dump(string path)

@@ -21,6 +21,7 @@ internal sealed class CanvasPainter : ICanvasCapture, IDisposable
     private readonly CrosshairCursor crosshair;
     private readonly CanvasView view = new();
     private readonly FrameStats captureStats = new();
+    private readonly List<DrawnText> drawnTexts = new();
     private CanvasTarget? target;
     private Vector2 pointer;
 
@@ -39,15 +40,21 @@ internal sealed class CanvasPainter : ICanvasCapture, IDisposable
         // The pointer is kept for a screenshot, which a script may take after it has moved the pointer for the coming frame.
         pointer = world.Input.MousePosition;
         view.BeginWindow(layout, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        drawnTexts.Clear();
+        uiDrawer.DrawnTexts = drawnTexts;
         try
         {
             PaintCanvas(stats);
         }
         finally
         {
+            uiDrawer.DrawnTexts = null;
             view.End();
         }
     }
+
+    /// <summary>The labels the window showed in the last frame, with their heights in window pixels.</summary>
+    public IReadOnlyList<DrawnText>? DrawnTexts => drawnTexts;
 
     /// <summary>Saves the canvas of the last frame as a 1280 × 720 PNG (between frames).</summary>
     /// <exception cref="IOException">The file could not be written.</exception>

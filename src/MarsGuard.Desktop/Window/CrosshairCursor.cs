@@ -31,13 +31,15 @@ internal sealed class CrosshairCursor
     /// </summary>
     public void Update(World world, bool autoplaying = false)
     {
-        Showing = !autoplaying && HostSignals.Cursor == CursorStyle.Crosshair && world.Cover is null && Raylib.IsCursorOnScreen() && HostSignals.HasFocus;
-        if (Showing == systemCursorHidden)
+        var wanted = autoplaying ? CursorStyle.Default : HostSignals.Cursor;
+        Showing = wanted == CursorStyle.Crosshair && world.Cover is null && Raylib.IsCursorOnScreen() && HostSignals.HasFocus;
+        var hide = Showing || (wanted == CursorStyle.Hidden && world.Cover is null && HostSignals.HasFocus);
+        if (hide == systemCursorHidden)
         {
             return;
         }
-        systemCursorHidden = Showing;
-        if (Showing)
+        systemCursorHidden = hide;
+        if (hide)
         {
             Raylib.HideCursor();
         }

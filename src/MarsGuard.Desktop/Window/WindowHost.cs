@@ -37,11 +37,17 @@ internal sealed class WindowHost
         // No multisampling: the sprites are antialiased in their textures already, and a multisampled window
         // buffer cost about 28 MiB with a software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Screen.Width, Screen.Height, Title);
+        var (width, height) = settings.WindowSize ?? (Screen.Width, Screen.Height);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("MarsGuard: the window could not be opened; try --headless.");
             return 1;
+        }
+        if (settings.WindowSize is null && IsHandheldScreen())
+        {
+            // A handheld's own 1280 × 800 screen: the window takes all of it, the canvas letterboxed at full size.
+            Raylib.SetWindowSize(HandheldWidth, HandheldHeight);
         }
 
         // Escape belongs to the game (back, pause); raylib would otherwise close the window on it.
@@ -70,6 +76,11 @@ internal sealed class WindowHost
         var crosshair = new CrosshairCursor();
         var devices = new DeviceInput(new RaylibInputDevice());
 
+        // Before the game boots: a run asked fullscreen stays so, whatever the player's stored choice.
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
         GameRandom.Seed(seed);
         var world = new World();
         boot(world);
@@ -77,10 +88,6 @@ internal sealed class WindowHost
         var runner = script is null ? null : new ScriptRunner(script, world, ui, canvas, output);
         var session = new HostSession(world, runner, settings.Frames, quitWhenScriptEnds: false, GameStartup.EscapeQuitsIn, quitSignal, error, autoplay?.Invoke(world));
 
-        if (settings.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
         var targetFps = 0;
         while (!session.ShouldQuit)
         {
@@ -138,6 +145,14 @@ internal sealed class WindowHost
             }
         }
         return session.ExitCode;
+    }
+
+    private const int HandheldWidth = 1280, HandheldHeight = 800;
+
+    private static bool IsHandheldScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return Raylib.GetMonitorWidth(monitor) == HandheldWidth && Raylib.GetMonitorHeight(monitor) == HandheldHeight;
     }
 
     private static void HandleHostKeys(DebugOverlay overlay)

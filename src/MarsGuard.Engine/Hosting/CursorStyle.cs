@@ -8,4 +8,7 @@ public enum CursorStyle
 
     /// <summary>The system cursor hidden and a crosshair drawn at the pointer: aiming over a battlefield.</summary>
     Crosshair,
+
+    /// <summary>No pointer at all: a gamepad aims, and the mouse resting somewhere would only confuse.</summary>
+    Hidden,
 }

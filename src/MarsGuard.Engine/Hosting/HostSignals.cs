@@ -9,6 +9,7 @@ public static class HostSignals
 {
     private static bool quitRequested;
     private static bool fullscreenToggleRequested;
+    private static bool? fullscreenWanted;
 
     /// <summary>Raised by the host when the window gains (true) or loses (false) the focus.</summary>
     public static event Action<bool>? FocusChanged;
@@ -18,6 +19,9 @@ public static class HostSignals
 
     /// <summary>True while the window fills the screen.</summary>
     public static bool IsFullscreen { get; private set; }
+
+    /// <summary>Raised by the host when the window went fullscreen (true) or back to a window (false), whoever asked.</summary>
+    public static event Action<bool>? FullscreenChanged;
 
     /// <summary>
     /// How the game wants the pointer shown; the host reads it after each frame. Games set it while the pointer
@@ -40,6 +44,9 @@ public static class HostSignals
     /// <summary>Asks the host to switch between a window and fullscreen after the current frame.</summary>
     public static void RequestFullscreenToggle() => fullscreenToggleRequested = true;
 
+    /// <summary>Asks the host for fullscreen (true) or a window (false) after the current frame; the last ask wins.</summary>
+    public static void RequestFullscreen(bool fullscreen) => fullscreenWanted = fullscreen;
+
     /// <summary>Host side: the focus changed; tells the listeners when it really did.</summary>
     public static void ReportFocus(bool focused)
     {
@@ -51,8 +58,16 @@ public static class HostSignals
         FocusChanged?.Invoke(focused);
     }
 
-    /// <summary>Host side: the window now is, or is not, fullscreen.</summary>
-    public static void ReportFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+    /// <summary>Host side: the window now is, or is not, fullscreen; tells the listeners when that changed.</summary>
+    public static void ReportFullscreen(bool fullscreen)
+    {
+        if (fullscreen == IsFullscreen)
+        {
+            return;
+        }
+        IsFullscreen = fullscreen;
+        FullscreenChanged?.Invoke(fullscreen);
+    }
 
     /// <summary>Host side: true once per quit request.</summary>
     public static bool TakeQuitRequest()
@@ -62,11 +77,14 @@ public static class HostSignals
         return requested;
     }
 
-    /// <summary>Host side: true once per fullscreen toggle request.</summary>
+    /// <summary>
+    /// Host side: true once per request that needs a switch: a toggle, or an ask for the state the window is not in.
+    /// </summary>
     public static bool TakeFullscreenToggleRequest()
     {
-        var requested = fullscreenToggleRequested;
+        var requested = fullscreenToggleRequested || (fullscreenWanted is { } wanted && wanted != IsFullscreen);
         fullscreenToggleRequested = false;
+        fullscreenWanted = null;
         return requested;
     }
 
@@ -78,10 +96,12 @@ public static class HostSignals
     {
         quitRequested = false;
         fullscreenToggleRequested = false;
+        fullscreenWanted = null;
         HasFocus = true;
         IsFullscreen = false;
         Cursor = CursorStyle.Default;
         ScreenCovered = false;
         FocusChanged = null;
+        FullscreenChanged = null;
     }
 }

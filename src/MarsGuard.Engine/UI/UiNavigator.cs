@@ -100,8 +100,10 @@ public sealed class UiNavigator
         var submitUp = input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Space) || input.GetGamepadButtonUp(GamepadButton.South);
         var step = StepDirection(direction, world.Clock.UnscaledDeltaTime);
 
-        // Nothing to do on a frame without navigation while the focus is hidden: the pointer is in charge.
-        if (!tab && !submitDown && !submitUp && step == Vector2.Zero && !backPending && !IsVisible && pressing is null)
+        // Nothing to do on a frame without navigation while the pointer is in charge; with keys or a pad in use the
+        // focus follows every panel that comes up, so it is there before the next key.
+        var keysInUse = input.ActiveDevice is InputDevice.Keyboard or InputDevice.Gamepad;
+        if (!tab && !submitDown && !submitUp && step == Vector2.Zero && !backPending && !keysInUse && pressing is null)
         {
             return;
         }

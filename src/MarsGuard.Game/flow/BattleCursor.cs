@@ -4,7 +4,8 @@ namespace MarsGuard.Game;
 
 /// <summary>
 /// Asks the host for a crosshair while the pointer aims over the field of a running battle, and for the plain
-/// cursor over buttons and panels, when paused and between battles.
+/// cursor over buttons and panels, when paused and between battles. While a gamepad plays the battle, the
+/// pointer hides: the pad's own crosshair is the one that aims.
 /// </summary>
 public sealed class BattleCursor : Component
 {
@@ -22,7 +23,9 @@ public sealed class BattleCursor : Component
 
     protected override void OnLateUpdate()
     {
-        HostSignals.Cursor = IsAiming() ? CursorStyle.Crosshair : CursorStyle.Default;
+        HostSignals.Cursor = !IsAiming() ? CursorStyle.Default
+            : Input.ActiveDevice == InputDevice.Gamepad ? CursorStyle.Hidden
+            : CursorStyle.Crosshair;
     }
 
     private bool IsAiming()

@@ -3,8 +3,8 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// Back (Escape, the gamepad's east button) on the front screen goes one step: it closes the settings panel when
-/// that is open, and only on the bare front screen asks the host to quit. The host cannot tell a panel from the
+/// Back (Escape, the gamepad's east button) on the front screen goes one step: it closes the controls page, or
+/// the settings panel when that is open, and only on the bare front screen asks the host to quit. The host cannot tell a panel from the
 /// screen under it, so the game decides; while the loading overlay covers the screen for the way into a battle,
 /// back waits.
 /// </summary>
@@ -14,6 +14,11 @@ public sealed class FrontEscape : Component
     {
         if (!UiSystem.For(World!).Navigator.TakeBack())
         {
+            return;
+        }
+        if (SettingsPanel.Instance is { IsControlsOpen: true } page)
+        {
+            page.OnControlsBackPressed();
             return;
         }
         if (SettingsPanel.Instance is { IsOpen: true } settings)

@@ -3,8 +3,9 @@ using MarsGuard.Engine;
 namespace MarsGuard.Game;
 
 /// <summary>
-/// The small settings panel of the front screen: master volume in steps with its value, and the mute switch.
-/// Every change is stored and heard at once (the click of the press already plays at the new volume).
+/// The small settings panel of the front screen: master volume in steps with its value, the mute switch, the
+/// screen shake and fullscreen switches, and the way to the controls page. Every change is stored and takes
+/// effect at once (the click of the press already plays at the new volume).
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -41,11 +42,23 @@ public sealed class SettingsPanel : Component
     /// <summary>The loudspeaker while the sound is off.</summary>
     public Sprite? soundOffIcon;
 
+    /// <summary>The screen shake switch's label.</summary>
+    public UiText shakeText = null!;
+
+    /// <summary>The fullscreen switch's label.</summary>
+    public UiText fullscreenText = null!;
+
+    /// <summary>The controls page, over the panel; hidden until its button opens it.</summary>
+    public SceneObject controlsPage = null!;
+
     /// <summary>The live settings panel.</summary>
     public static SettingsPanel? Instance { get; private set; }
 
     /// <summary>True while the panel shows.</summary>
     public bool IsOpen => panel.ActiveSelf;
+
+    /// <summary>True while the controls page shows.</summary>
+    public bool IsControlsOpen => controlsPage.ActiveSelf;
 
     protected override void OnCreate()
     {
@@ -55,6 +68,7 @@ public sealed class SettingsPanel : Component
     protected override void OnStart()
     {
         panel.SetActive(false);
+        controlsPage.SetActive(false);
     }
 
     /// <summary>The front screen's settings button.</summary>
@@ -69,7 +83,38 @@ public sealed class SettingsPanel : Component
     public void OnCloseButtonPressed()
     {
         SoundManager.Instance.playButtonSound();
+        controlsPage.SetActive(false);
         panel.SetActive(false);
+    }
+
+    /// <summary>Turns the screen shake off, or back on.</summary>
+    public void OnShakePressed()
+    {
+        DisplaySettings.SetScreenShake(!DisplaySettings.ScreenShake);
+        SoundManager.Instance.playButtonSound();
+        Refresh();
+    }
+
+    /// <summary>Switches between fullscreen and a window.</summary>
+    public void OnFullscreenPressed()
+    {
+        DisplaySettings.SetFullscreen(!DisplaySettings.Fullscreen);
+        SoundManager.Instance.playButtonSound();
+        Refresh();
+    }
+
+    /// <summary>Opens the controls page.</summary>
+    public void OnControlsPressed()
+    {
+        SoundManager.Instance.playButtonSound();
+        controlsPage.SetActive(true);
+    }
+
+    /// <summary>The controls page's back button: the panel again.</summary>
+    public void OnControlsBackPressed()
+    {
+        SoundManager.Instance.playButtonSound();
+        controlsPage.SetActive(false);
     }
 
     /// <summary>One step quieter.</summary>
@@ -109,6 +154,22 @@ public sealed class SettingsPanel : Component
         volumeUp.Interactable = volume < 100;
         muteText.Text = muted ? "SOUND OFF" : "SOUND ON";
         muteIcon.Sprite = muted ? soundOffIcon : soundOnIcon;
+        shakeText.Text = DisplaySettings.ScreenShake ? "SHAKE ON" : "SHAKE OFF";
+        fullscreenText.Text = DisplaySettings.Fullscreen ? "FULLSCREEN ON" : "FULLSCREEN OFF";
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        // F11 switches fullscreen behind the panel's back; the switch shows what the window does.
+        if (panel.ActiveSelf)
+        {
+            var text = DisplaySettings.Fullscreen ? "FULLSCREEN ON" : "FULLSCREEN OFF";
+            if (fullscreenText.Text != text)
+            {
+                fullscreenText.Text = text;
+            }
+        }
     }
 
     /// <summary>Its scene is going: nothing may reach it any more.</summary>

@@ -51,7 +51,9 @@ public sealed class CameraManager : Component
             {
                 return;
             }
-            Transform.LocalPosition = initialPosition + GameRandom.InsideUnitSphere * shakeMagnitude;
+            // The draw is made with the shake off too, so a replay plays the same whatever the player chose.
+            var offset = GameRandom.InsideUnitSphere * shakeMagnitude;
+            Transform.LocalPosition = DisplaySettings.ScreenShake ? initialPosition + offset : initialPosition;
             shakeDuration -= Time.DeltaTime * dampingSpeed;
         }
         else

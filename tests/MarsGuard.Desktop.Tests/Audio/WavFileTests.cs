@@ -7,7 +7,7 @@ namespace MarsGuard.Desktop.Tests.Audio;
 public class WavFileTests
 {
     [Fact]
-    public void AClipBecomesA16BitMonoWavFile()
+    public void A_clip_becomes_a_16_bit_mono_wav_file()
     {
         var clip = new AudioClip("c", [0f, 1f, -1f, 0.5f], 22050);
         var bytes = new byte[WavFile.SizeOf(clip)];

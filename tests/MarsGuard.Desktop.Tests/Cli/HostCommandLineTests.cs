@@ -28,7 +28,7 @@ public class HostCommandLineTests
     public void Every_option_is_read()
     {
         var options = Parse(
-            "--data-dir", "/tmp/d", "--seed", "-42", "--fullscreen", "--mute", "--volume", "0", "--headless",
+            "--data-dir", "/tmp/d", "--seed", "-42", "--fullscreen", "--window-size", "1280x800", "--mute", "--volume", "0", "--headless",
             "--script", "play.txt", "--frames", "120", "--screenshot", "shot.png", "--reset-progress", "--yes",
             "--debug-keys", "--no-analytics", "--no-ads", "--demo");
 
@@ -38,6 +38,7 @@ public class HostCommandLineTests
                 DataDirectory = "/tmp/d",
                 Seed = -42,
                 Fullscreen = true,
+                WindowSize = (1280, 800),
                 Mute = true,
                 Volume = 0,
                 Headless = true,
@@ -77,6 +78,11 @@ public class HostCommandLineTests
         { ["--screenshot", "x.jpg"], "--screenshot needs a FILE whose name ends in .png, not 'x.jpg'." },
         { ["--screenshot", "shot"], "--screenshot needs a FILE whose name ends in .png, not 'shot'." },
         { ["--autoplay", "--script", "a.txt"], "--autoplay and --script cannot be used together." },
+        { ["--window-size", "1280"], "--window-size needs a width and a height in pixels such as 1280x800, not '1280'." },
+        { ["--window-size", "1280x800x2"], "--window-size needs a width and a height in pixels such as 1280x800, not '1280x800x2'." },
+        { ["--window-size", "+1280x800"], "--window-size needs a width and a height in pixels such as 1280x800, not '+1280x800'." },
+        { ["--window-size", "320x200"], "--window-size must be from 640x360 to 7680x4320, not 320x200." },
+        { ["--window-size", "99999x800"], "--window-size must be from 640x360 to 7680x4320, not 99999x800." },
     };
 
     [Theory]
@@ -116,7 +122,7 @@ public class HostCommandLineTests
         var help = output.ToString();
         foreach (var option in new[]
         {
-            "--data-dir <DIR>", "--seed <N>", "--fullscreen", "--mute", "--volume <N>", "--headless", "--script <FILE>",
+            "--data-dir <DIR>", "--seed <N>", "--fullscreen", "--window-size <WxH>", "--mute", "--volume <N>", "--headless", "--script <FILE>",
             "--frames <N>", "--screenshot <FILE>", "--reset-progress", "--yes", "--debug-keys", "--no-analytics", "--no-ads",
         })
         {

@@ -14,12 +14,12 @@ internal static class DisplayTools
     /// A display for one test's window: a private Xvfb of its own when there is one, so that window tests can run
     /// side by side, else null for the display the tests run on.
     /// </summary>
-    public static VirtualDisplay? OwnDisplay(string workFolder)
+    public static VirtualDisplay? OwnDisplay(string workFolder, string size = "1280x720")
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is not null)
         {
-            return VirtualDisplay.Start(xvfb, workFolder);
+            return VirtualDisplay.Start(xvfb, workFolder, size);
         }
         if (HasDisplay)
         {

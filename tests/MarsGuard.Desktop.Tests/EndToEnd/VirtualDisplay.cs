@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// A private X server (Xvfb) of 1280 × 720 whose screen is mirrored into a file, so that tests can look at
+/// A private X server (Xvfb), 1280 × 720 unless asked otherwise, whose screen is mirrored into a file, so that tests can look at
 /// exactly what a person would see, and send real input to it without touching anyone's desktop. Window tests
 /// run side by side, each on a display of its own: on a shared one a new window takes the focus from the others,
 /// and a game that loses the focus pauses.
@@ -29,14 +29,14 @@ internal sealed class VirtualDisplay : IDisposable
     public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = "" };
 
     /// <summary>Starts a server on a free display number, which the server picks and reports itself.</summary>
-    public static VirtualDisplay Start(string xvfb, string workFolder)
+    public static VirtualDisplay Start(string xvfb, string workFolder, string size = "1280x720")
     {
         // Picking a number by looking for lock files races with every other test and helper starting one at the
         // same moment; the server takes its number under its own lock and writes it to standard output.
         var frames = Directory.CreateDirectory(Path.Combine(workFolder, $"screen-{Guid.NewGuid():N}")).FullName;
         var start = new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-fbdir", frames, "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", size + "x24", "-fbdir", frames, "-nolisten", "tcp" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,

@@ -23,7 +23,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void ARectangleOnThePixelGridFillsWholePixelsOnly()
+    public void A_rectangle_on_the_pixel_grid_fills_whole_pixels_only()
     {
         var image = Draw(new ArtRecipe(16, 16).Rect(4, 4, 8, 6, Red));
         Assert.Equal((255, 0, 0, 255), image.At(4, 4));
@@ -37,7 +37,7 @@ public class ArtRasterizerTests
     [InlineData(2.5f, 128)]
     [InlineData(2.25f, 191)]
     [InlineData(2.75f, 64)]
-    public void AnEdgeThroughAPixelCoversItInProportion(float left, int alpha)
+    public void An_edge_through_a_pixel_covers_it_in_proportion(float left, int alpha)
     {
         var image = Draw(new ArtRecipe(8, 8).Rect(left, 0, 4, 8, Red));
         Assert.InRange(image.At(2, 4).A, alpha - 2, alpha + 2);
@@ -47,7 +47,7 @@ public class ArtRasterizerTests
     [Theory]
     [InlineData(20f)]
     [InlineData(7.5f)]
-    public void ACirclesCoverageIsItsArea(float radius)
+    public void A_circles_coverage_is_its_area(float radius)
     {
         var image = Draw(new ArtRecipe(64, 64).Circle(32, 32, radius, Red));
         Assert.Equal(MathF.PI * radius * radius, AlphaSum(image), MathF.PI * radius * radius * 0.005);
@@ -57,7 +57,7 @@ public class ArtRasterizerTests
     [InlineData(90f, 0, 255)]
     [InlineData(0f, 128, 128)]
     [InlineData(270f, 255, 0)]
-    public void ALinearGradientRunsAlongItsDirection(float angle, int topBlue, int bottomBlue)
+    public void A_linear_gradient_runs_along_its_direction(float angle, int topBlue, int bottomBlue)
     {
         var image = Draw(new ArtRecipe(32, 32).Rect(0, 0, 32, 32, Fill.Linear(Red, Blue, angle)));
         Assert.InRange(image.At(16, 0).B, topBlue - 6, topBlue + 6);
@@ -65,7 +65,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void ARadialGradientGoesFromItsCentreToTheEdge()
+    public void A_radial_gradient_goes_from_its_centre_to_the_edge()
     {
         var image = Draw(new ArtRecipe(32, 32).Rect(0, 0, 32, 32, Fill.Radial(Red, Blue)));
         Assert.True(image.At(16, 16).R > 240);
@@ -74,7 +74,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void AGradientTurnsWithItsShape()
+    public void A_gradient_turns_with_its_shape()
     {
         var image = Draw(new ArtRecipe(32, 32).Rect(0, 8, 32, 16, Fill.Linear(Red, Blue, 0f)).Rotate(90));
         Assert.True(image.At(16, 1).R > 230, "the start colour ends up at the top");
@@ -82,7 +82,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void OpacityAndAlphaScaleTheCoverage()
+    public void Opacity_and_alpha_scale_the_coverage()
     {
         var half = Draw(new ArtRecipe(8, 8).Rect(0, 0, 8, 8, Red).Opacity(0.5f));
         var quarter = Draw(new ArtRecipe(8, 8).Rect(0, 0, 8, 8, Red.WithAlpha(0.5f)).Opacity(0.5f));
@@ -91,7 +91,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void LaterShapesPaintOverEarlierOnesAndBlendAtTheirEdges()
+    public void Later_shapes_paint_over_earlier_ones_and_blend_at_their_edges()
     {
         var image = Draw(new ArtRecipe(16, 16).Rect(0, 0, 16, 16, Red).Rect(8.5f, 0, 8, 16, Blue));
         Assert.Equal((255, 0, 0, 255), image.At(4, 4));
@@ -103,7 +103,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void AStrokeIsCentredOnTheOutlineAndDrawnOverTheFill()
+    public void A_stroke_is_centred_on_the_outline_and_drawn_over_the_fill()
     {
         var image = Draw(new ArtRecipe(32, 32).Rect(8, 8, 16, 16, Red, Stroke.Of(Blue, 4)));
         Assert.Equal((0, 0, 255, 255), image.At(6, 16));
@@ -115,7 +115,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void OverlappingPiecesOfALineMergeWithoutSeamsOrHoles()
+    public void Overlapping_pieces_of_a_line_merge_without_seams_or_holes()
     {
         var recipe = new ArtRecipe(64, 64).Polyline([new(8, 8), new(56, 8), new(56, 56), new(8, 40), new(40, 20)], 6, Red);
         var image = Draw(recipe);
@@ -127,7 +127,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void TheCanvasStretchesOntoTheImage()
+    public void The_canvas_stretches_onto_the_image()
     {
         var image = Draw(new ArtRecipe(10, 10).Rect(0, 0, 5, 10, Red), 40, 20);
         Assert.Equal(255, image.At(19, 10).A);
@@ -136,7 +136,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void SmoothPolygonsPassThroughTheirPoints()
+    public void Smooth_polygons_pass_through_their_points()
     {
         var image = Draw(new ArtRecipe(64, 64).Polygon([new(32, 4), new(60, 32), new(32, 60), new(4, 32)], Red, smooth: true));
         Assert.Equal(255, image.At(32, 32).A);
@@ -145,7 +145,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void TransparentPixelsNextToArtTakeItsColourButStayTransparent()
+    public void Transparent_pixels_next_to_art_take_its_colour_but_stay_transparent()
     {
         var image = Draw(new ArtRecipe(16, 16).Rect(4, 4, 8, 8, new Color(40, 200, 90)));
         Assert.Equal((40, 200, 90, 0), image.At(3, 8));
@@ -166,7 +166,7 @@ public class ArtRasterizerTests
     [InlineData(64 * 7)]
     [InlineData(64 * 20)]
     [InlineData(100)]
-    public void BandsOfAnyHeightGiveTheSameImageAsOnePass(int bandPixels)
+    public void Bands_of_any_height_give_the_same_image_as_one_pass(int bandPixels)
     {
         var whole = Draw(Banded);
         var pixels = new byte[whole.Pixels.Length];
@@ -177,13 +177,13 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void AnImageBufferOfTheWrongSizeIsRefused()
+    public void An_image_buffer_of_the_wrong_size_is_refused()
     {
         Assert.Throws<ArgumentException>(() => ArtRasterizer.Rasterize(Banded, 64, 48, new byte[64 * 48 * 4 - 4]));
     }
 
     [Fact]
-    public void TheSoftDotIsOpaqueInTheMiddleAndClearAtTheRim()
+    public void The_soft_dot_is_opaque_in_the_middle_and_clear_at_the_rim()
     {
         var dot = ArtRasterizer.SoftDot(32);
         Assert.True(dot.At(16, 16).A > 250);

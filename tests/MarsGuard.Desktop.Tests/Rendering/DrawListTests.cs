@@ -21,7 +21,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ItemsAreOrderedByLayerThenOrderThenSceneOrder()
+    public void Items_are_ordered_by_layer_then_order_then_scene_order()
     {
         var host = new HeadlessHost();
         var root = host.World.Add(new SceneObject("root"));
@@ -41,7 +41,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void HiddenRenderersAndIdleEffectsAreLeftOut()
+    public void Hidden_renderers_and_idle_effects_are_left_out()
     {
         var host = new HeadlessHost();
         var root = host.World.Add(new SceneObject("root"));
@@ -67,7 +67,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void CollectingAgainReusesTheArraysAndAllocatesNothing()
+    public void Collecting_again_reuses_the_arrays_and_allocates_nothing()
     {
         var host = new HeadlessHost();
         var root = host.World.Add(new SceneObject("root"));
@@ -86,7 +86,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void EachItemCarriesTheWorldMatrixItsTransformGives()
+    public void Each_item_carries_the_world_matrix_its_transform_gives()
     {
         var host = new HeadlessHost();
         var root = host.World.Add(new SceneObject("root"));

@@ -13,7 +13,7 @@ public class FillGeometryTests
     [InlineData(FillMethod.Vertical, FillOrigin.End, 0.4f, 0f, 0f, 1f, 0.4f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Start, 1.5f, 0f, 0f, 1f, 1f)]
     [InlineData(FillMethod.None, FillOrigin.Start, 0.1f, 0f, 0f, 1f, 1f)]
-    public void BarFillsKeepTheShareOfTheirOriginEdge(
+    public void Bar_fills_keep_the_share_of_their_origin_edge(
         FillMethod method, FillOrigin origin, float amount, float x, float y, float w, float h)
     {
         var share = FillGeometry.BarShare(method, origin, amount);
@@ -29,7 +29,7 @@ public class FillGeometryTests
     [InlineData(1f, FillOrigin.Start, 6)]
     [InlineData(0.25f, FillOrigin.End, 3)]
     [InlineData(0f, FillOrigin.Start, 0)]
-    public void APieOutlineRunsAlongTheBoxThroughTheCornersItSweeps(float amount, FillOrigin origin, int count)
+    public void A_pie_outline_runs_along_the_box_through_the_corners_it_sweeps(float amount, FillOrigin origin, int count)
     {
         var box = new CanvasRect(100f, 100f, 200f, 100f);
         Span<Vector2> points = stackalloc Vector2[6];
@@ -56,7 +56,7 @@ public class FillGeometryTests
     }
 
     [Fact]
-    public void PreservingTheAspectCentresTheLargestFittingRectangle()
+    public void Preserving_the_aspect_centres_the_largest_fitting_rectangle()
     {
         var fitted = FillGeometry.FitAspect(new CanvasRect(0f, 0f, 200f, 100f), 1f, 1f);
 

@@ -15,7 +15,7 @@ public class TextLayoutTests
     [InlineData("Health Full.\nShip Repaired.", 1000f, true, "Health Full.|Ship Repaired.")]
     [InlineData("Unbreakablewordhere", 50f, true, "Unbre|akabl|eword|here")]
     [InlineData("a  b", 1000f, true, "a b")]
-    public void LinesBreakAtSpacesAndLineFeedsWithinTheWidth(string text, float width, bool wrap, string expected)
+    public void Lines_break_at_spaces_and_line_feeds_within_the_width(string text, float width, bool wrap, string expected)
     {
         var lines = new List<string>();
 
@@ -25,7 +25,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void AShrinkingLabelGetsSmallerUntilItFits()
+    public void A_shrinking_label_gets_smaller_until_it_fits()
     {
         var label = new UiText { Text = "Buy Ammo", FontSize = 40f, AutoShrink = true, Wrap = false };
         var layout = new TextLayout();
@@ -41,7 +41,7 @@ public class TextLayoutTests
     [Theory]
     [InlineData(false, 40f)]
     [InlineData(true, 12f)]
-    public void ALabelThatCannotFitIsMarkedAsOverflowing(bool autoShrink, float drawnAt)
+    public void A_label_that_cannot_fit_is_marked_as_overflowing(bool autoShrink, float drawnAt)
     {
         var label = new UiText
         {

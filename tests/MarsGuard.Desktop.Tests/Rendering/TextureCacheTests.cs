@@ -29,7 +29,7 @@ public class TextureCacheTests
     }
 
     [Fact]
-    public void WithoutAWindowNoTextureIsMadeAndNothingBreaks()
+    public void Without_a_window_no_texture_is_made_and_nothing_breaks()
     {
         using var cache = new TextureCache();
         Assert.Equal(0u, cache.Get(new Sprite("s", 1f, 1f, Art)).Id);
@@ -136,7 +136,7 @@ public class TextureCacheTests
     }
 
     [Fact]
-    public void WithinTheBudgetNothingIsLetGoEvenUnderTheCover()
+    public void Within_the_budget_nothing_is_let_go_even_under_the_cover()
     {
         var gpu = new FakeGpu();
         using var cache = new TextureCache(gpu);
@@ -147,7 +147,7 @@ public class TextureCacheTests
     }
 
     [Fact]
-    public void AnEntryLetGoIsMadeAgainOnItsNextUseAndNeverShowsTheIdTheDriverGaveAnotherSprite()
+    public void An_entry_let_go_is_made_again_on_its_next_use_and_never_shows_the_id_the_driver_gave_another_sprite()
     {
         var gpu = new FakeGpu();
         using var cache = new TextureCache(gpu);

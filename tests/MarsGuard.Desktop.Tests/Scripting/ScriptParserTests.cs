@@ -111,6 +111,8 @@ public class ScriptParserTests
     [InlineData("trigger right -0.1", "a trigger goes from 0 to 1")]
     [InlineData("trigger", "trigger needs left or right")]
     [InlineData("key-down", "key needs NAME")]
+    [InlineData("expect-text-height", "expect-text-height needs PIXELS")]
+    [InlineData("expect-text-height -2", "PIXELS cannot be negative")]
     [InlineData("click", "click needs TEXT")]
     [InlineData("click \"Start", "TEXT has no closing quote")]
     [InlineData("screenshot", "screenshot needs FILE")]

@@ -34,7 +34,7 @@ public class AnimationEventTests
     [InlineData(1.0 / 60, 108)]
     [InlineData(0.1, 18)]
     [InlineData(0.3, 6)]
-    public void LoopingClipFiresItsEventsOncePerLoop(double frameTime, int frames)
+    public void Looping_clip_fires_its_events_once_per_loop(double frameTime, int frames)
     {
         var f = new AnimatorFixture(AnimatorFixture.OneState(Stride), frameTime);
 
@@ -46,7 +46,7 @@ public class AnimationEventTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void PauseAndZeroSpeedFreezeClipAndEvents(bool pauseTheGame)
+    public void Pause_and_zero_speed_freeze_clip_and_events(bool pauseTheGame)
     {
         var clip = new AnimationClip("slide", 1f,
             curves: new[] { new ClipCurve("", AnimatedProperty.PositionX, Curve.Linear((0f, 0f), (1f, 1f))) },
@@ -110,7 +110,7 @@ public class AnimationEventTests
     [InlineData("play")]
     [InlineData("hide")]
     [InlineData("remove")]
-    public void HandlerThatChangesTheAnimatorStopsTheRestOfTheFrameEvents(string action)
+    public void Handler_that_changes_the_animator_stops_the_rest_of_the_frame_events(string action)
     {
         var clip = new AnimationClip("strike", 1f, events: new[]
         {
@@ -148,7 +148,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventOnAnObjectWithoutTheComponentItNeedsNamesBoth()
+    public void Event_on_an_object_without_the_component_it_needs_names_both()
     {
         var clip = new AnimationClip("land", 1f, events: new[]
         {

@@ -42,7 +42,7 @@ public class AnimatorCurveTests
     }
 
     [Fact]
-    public void CurvesLeaveTheOtherAxesAlone()
+    public void Curves_leave_the_other_axes_alone()
     {
         var f = new AnimatorFixture(AnimatorFixture.OneState(Stride), addParts: AddParts);
         f.Object.Transform.LocalPosition = new Vector3(0f, 4f, -1f);
@@ -54,7 +54,7 @@ public class AnimatorCurveTests
     }
 
     [Fact]
-    public void ClipAnimatingAMissingPartNamesClipPathAndObject()
+    public void Clip_animating_a_missing_part_names_clip_path_and_object()
     {
         var f = new AnimatorFixture(AnimatorFixture.OneState(Stride), addParts: o => new SceneObject("Body", o));
 
@@ -66,7 +66,7 @@ public class AnimatorCurveTests
     }
 
     [Fact]
-    public void CopiesOfATemplateAnimateOnTheirOwn()
+    public void Copies_of_a_template_animate_on_their_own()
     {
         var swing = new AnimationClip("swing", 1f, loop: true,
             curves: new[] { new ClipCurve("Leg", AnimatedProperty.RotationZ, Curve.Linear((0f, 0f), (1f, 90f))) },
@@ -103,7 +103,7 @@ public class AnimatorCurveTests
     [InlineData(Interpolation.Step, 1f, 4f)]
     [InlineData(Interpolation.Smooth, 0.25f, 0.625f)]
     [InlineData(Interpolation.Smooth, 0.5f, 2f)]
-    public void CurvesInterpolateBetweenKeysAndHoldBeyondThem(Interpolation kind, float time, float expected)
+    public void Curves_interpolate_between_keys_and_hold_beyond_them(Interpolation kind, float time, float expected)
     {
         var curve = new Curve(new[]
         {
@@ -116,7 +116,7 @@ public class AnimatorCurveTests
     }
 
     [Fact]
-    public void SineLoopsWithoutASeamAndReachesItsPeak()
+    public void Sine_loops_without_a_seam_and_reaches_its_peak()
     {
         var leg = Curve.Sine(duration: 0.8f, amplitude: 20f, phase: 0.5f, offset: 5f);
 

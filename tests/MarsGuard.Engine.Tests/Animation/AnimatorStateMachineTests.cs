@@ -29,7 +29,7 @@ public class AnimatorStateMachineTests
             .Build();
 
     [Fact]
-    public void StartsInTheDefaultStateWithTheDefaultParameters()
+    public void Starts_in_the_default_state_with_the_default_parameters()
     {
         var f = new AnimatorFixture(Creature());
 
@@ -41,7 +41,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void StoppingSwitchesToTheAttackInTheSameFrame()
+    public void Stopping_switches_to_the_attack_in_the_same_frame()
     {
         var f = new AnimatorFixture(Creature());
         f.Host.Step(10);
@@ -56,7 +56,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void AttackReturnsToWalkingOnlyAfterAFullPass()
+    public void Attack_returns_to_walking_only_after_a_full_pass()
     {
         var f = new AnimatorFixture(Creature());
         f.Animator.SetBool("move", false);
@@ -73,7 +73,7 @@ public class AnimatorStateMachineTests
     [Theory]
     [InlineData("move")]
     [InlineData("attack")]
-    public void DyingLeavesAnyStateAndPlaysThrough(string from)
+    public void Dying_leaves_any_state_and_plays_through(string from)
     {
         var f = new AnimatorFixture(Creature());
         f.Animator.Play(from);
@@ -95,7 +95,7 @@ public class AnimatorStateMachineTests
     [InlineData("Base Layer.attack", 0, "attack")]
     [InlineData("wave", 1, "wave")]
     [InlineData("Upper.wave", 1, "wave")]
-    public void ShortAndFullNamesAddressTheSameState(string name, int layer, string shortName)
+    public void Short_and_full_names_address_the_same_state(string name, int layer, string shortName)
     {
         var f = new AnimatorFixture(Creature());
 
@@ -122,7 +122,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void UnknownParametersAndLayersFailLoudly()
+    public void Unknown_parameters_and_layers_fail_loudly()
     {
         var f = new AnimatorFixture(Creature());
 
@@ -134,7 +134,7 @@ public class AnimatorStateMachineTests
     [Theory]
     [InlineData("ghost", "has no state 'ghost'")]
     [InlineData("speed", "'speed', which is no parameter")]
-    public void ControllerWithBadNamesDoesNotBuild(string name, string expected)
+    public void Controller_with_bad_names_does_not_build(string name, string expected)
     {
         var builder = new AnimatorControllerBuilder("broken").Bool("move").State("move", new AnimationClip("walk", 1f));
         var error = Assert.Throws<InvalidOperationException>(() =>
@@ -145,7 +145,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void ReplayRestartsTheCurrentStateWithItsEvents()
+    public void Replay_restarts_the_current_state_with_its_events()
     {
         var clip = new AnimationClip("recoil", 0.5f, events: new[] { AnimatorFixture.Record(0f, "kick") });
         var f = new AnimatorFixture(AnimatorFixture.OneState(clip));
@@ -160,7 +160,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void EnabledAgainAfterBeingHiddenItStartsOver()
+    public void Enabled_again_after_being_hidden_it_starts_over()
     {
         var f = new AnimatorFixture(Creature());
         f.Animator.SetBool("move", false);

@@ -21,7 +21,7 @@ public class AudioSourceTests
     [InlineData(0f, 24, true)]
     [InlineData(0f, 26, false)]
     [InlineData(2f, 26, false)]
-    public void AClipStopsAtItsEndInRealTimeWhateverTheTimeScale(float timeScale, int frames, bool playing)
+    public void A_clip_stops_at_its_end_in_real_time_whatever_the_time_scale(float timeScale, int frames, bool playing)
     {
         var (host, source) = Setup();
         host.World.Clock.TimeScale = timeScale;
@@ -32,7 +32,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PauseHoldsThePositionAndUnPauseGoesOnFromThere()
+    public void Pause_holds_the_position_and_un_pause_goes_on_from_there()
     {
         var (host, source) = Setup();
         source.Play();
@@ -54,7 +54,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void UnPauseDoesNotStartAStoppedSource()
+    public void Un_pause_does_not_start_a_stopped_source()
     {
         var (host, source) = Setup();
         source.UnPause();
@@ -64,7 +64,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayStartsOverFromTheBeginning()
+    public void Play_starts_over_from_the_beginning()
     {
         var (host, source) = Setup();
         source.Play();
@@ -77,7 +77,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ALoopingClipWrapsAround()
+    public void A_looping_clip_wraps_around()
     {
         var (host, source) = Setup(loop: true);
         source.Play();
@@ -87,7 +87,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PitchPlaysFaster()
+    public void Pitch_plays_faster()
     {
         var (host, source) = Setup();
         source.Pitch = 2f;
@@ -98,7 +98,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsSoundOverTheClipAndEndOnTheirOwn()
+    public void One_shots_sound_over_the_clip_and_end_on_their_own()
     {
         var (host, source) = Setup();
         source.Play();
@@ -115,7 +115,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsPauseWithTheSourceAndStopWithIt()
+    public void One_shots_pause_with_the_source_and_stop_with_it()
     {
         var (host, source) = Setup();
         source.PlayOneShot(Tenth);
@@ -134,7 +134,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void TheOldestOneShotMakesWayWhenTheSourceIsFull()
+    public void The_oldest_one_shot_makes_way_when_the_source_is_full()
     {
         var (_, source) = Setup();
         for (var i = 0; i < AudioSource.MaxOneShots + 2; i++)
@@ -146,7 +146,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void DeactivationStopsAndPlayOnEnablePlaysOnActivation()
+    public void Deactivation_stops_and_play_on_enable_plays_on_activation()
     {
         var (host, source) = Setup();
         source.PlayOnEnable = true;
@@ -170,7 +170,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ASiblingsCreationHookCanStartTheSource()
+    public void A_siblings_creation_hook_can_start_the_source()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var o = new SceneObject("music");
@@ -185,7 +185,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsTheSource()
+    public void Changing_the_clip_stops_the_source()
     {
         var (_, source) = Setup();
         source.Play();
@@ -196,7 +196,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void EveryStateChangeMovesTheChangeCount()
+    public void Every_state_change_moves_the_change_count()
     {
         var (host, source) = Setup();
         var seen = new List<int> { source.ChangeCount };
@@ -214,7 +214,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void AllListsTheSourcesOfTheWorldUntilTheyAreRemoved()
+    public void All_lists_the_sources_of_the_world_until_they_are_removed()
     {
         var (host, source) = Setup();
         var kept = new SceneObject("music");
@@ -242,7 +242,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ACopyOfAPlayingSourceStartsStopped()
+    public void A_copy_of_a_playing_source_starts_stopped()
     {
         var (host, source) = Setup();
         source.Play();
@@ -258,7 +258,7 @@ public class AudioSourceTests
     [InlineData(false, 0.8f, 0.8f)]
     [InlineData(true, 0.8f, 0f)]
     [InlineData(false, 3f, 1f)]
-    public void TheListenersVolumeIsZeroWhenMuted(bool muted, float master, float effective)
+    public void The_listeners_volume_is_zero_when_muted(bool muted, float master, float effective)
     {
         try
         {

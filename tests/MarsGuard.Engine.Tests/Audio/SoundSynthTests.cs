@@ -10,7 +10,7 @@ public class SoundSynthTests
     [InlineData(Waveform.Saw, 3000f, 8000f)]
     [InlineData(Waveform.Triangle, 220f, null)]
     [InlineData(Waveform.Noise, 4000f, 200f)]
-    public void OscillatorsStayInFullScaleAndLastTheirLength(Waveform wave, float frequency, float? end)
+    public void Oscillators_stay_in_full_scale_and_last_their_length(Waveform wave, float frequency, float? end)
     {
         var tone = SoundSynth.Tone(wave, frequency, 0.4f, end);
         Assert.Equal(8820, tone.SampleCount);
@@ -24,7 +24,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void NoiseRepeatsForASeedAndDiffersBetweenSeeds()
+    public void Noise_repeats_for_a_seed_and_differs_between_seeds()
     {
         var a = SoundSynth.Noise(0.1f, seed: 5).Samples.ToArray();
         var b = SoundSynth.Noise(0.1f, seed: 5).Samples.ToArray();
@@ -34,7 +34,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void MakingNoiseLeavesTheGamesRandomSequenceAlone()
+    public void Making_noise_leaves_the_games_random_sequence_alone()
     {
         GameRandom.Seed(11);
         var expected = GameRandom.Range(0, 1_000_000);
@@ -45,7 +45,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void NormalizeSetsThePeakAtMinusOneDecibel()
+    public void Normalize_sets_the_peak_at_minus_one_decibel()
     {
         var loud = SoundSynth.Mix(SoundSynth.Square(100f, 0.2f), SoundSynth.Saw(150f, 0.2f), SoundSynth.Noise(0.2f));
         Assert.True(loud.Peak > 1f);
@@ -56,7 +56,7 @@ public class SoundSynthTests
     [Theory]
     [InlineData(100f, 0.9f, 1.1f)]
     [InlineData(8000f, 0f, 0.1f)]
-    public void LowPassKeepsLowTonesAndCutsHighOnes(float frequency, float minPeak, float maxPeak)
+    public void Low_pass_keeps_low_tones_and_cuts_high_ones(float frequency, float minPeak, float maxPeak)
     {
         var filtered = SoundSynth.Sine(frequency, 0.5f).LowPass(500f);
         var tail = filtered.Samples[2000..];
@@ -69,14 +69,14 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void HighPassCutsLowTones()
+    public void High_pass_cuts_low_tones()
     {
         var filtered = SoundSynth.Sine(60f, 0.5f).HighPass(3000f);
         Assert.True(filtered.Samples[2000..].ToArray().Max(MathF.Abs) < 0.05f);
     }
 
     [Fact]
-    public void EchoRepeatsTheSoundQuieterAfterTheDelay()
+    public void Echo_repeats_the_sound_quieter_after_the_delay()
     {
         var click = SoundSynth.Silence(0.1f).Mix(SoundSynth.Sine(1000f, 0.005f));
         var echoed = click.Echo(0.1f, feedback: 0.5f, repeats: 2);
@@ -87,7 +87,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void MixAndThenGrowToHoldBothSignals()
+    public void Mix_and_then_grow_to_hold_both_signals()
     {
         var a = SoundSynth.Sine(100f, 0.1f);
         var b = SoundSynth.Sine(200f, 0.2f);
@@ -104,7 +104,7 @@ public class SoundSynthTests
     [InlineData(0.1f, 0.1f, 0.5f, 0.2f, 1.1f, 0.25f)]
     [InlineData(0.1f, 0.1f, 0.5f, 0.2f, 1.3f, 0f)]
     [InlineData(0.1f, 0.1f, 0.5f, 0.2f, -0.1f, 0f)]
-    public void EnvelopesRiseDecayHoldAndRelease(float a, float d, float s, float r, float t, float gain)
+    public void Envelopes_rise_decay_hold_and_release(float a, float d, float s, float r, float t, float gain)
     {
         Assert.Equal(gain, new Adsr(a, d, s, r).Gain(t, gate: 1f), 4);
     }
@@ -116,7 +116,7 @@ public class SoundSynthTests
     [InlineData("A#4", 466.16f)]
     [InlineData("Bb4", 466.16f)]
     [InlineData("E2", 82.41f)]
-    public void NotesHaveTheirEqualTemperedFrequencies(string note, float hertz)
+    public void Notes_have_their_equal_tempered_frequencies(string note, float hertz)
     {
         Assert.Equal(hertz, SoundSynth.NoteFrequency(note), 1);
     }
@@ -127,13 +127,13 @@ public class SoundSynthTests
     [InlineData("C#")]
     [InlineData("Cx4")]
     [InlineData("C9")]
-    public void WrongNoteNamesAreRefused(string note)
+    public void Wrong_note_names_are_refused(string note)
     {
         Assert.Throws<FormatException>(() => SoundSynth.NoteFrequency(note));
     }
 
     [Fact]
-    public void AMusicLoopLastsItsBarsAndPeaksAtMinusOneDecibel()
+    public void A_music_loop_lasts_its_bars_and_peaks_at_minus_one_decibel()
     {
         var loop = new MusicLoop(120, bars: 4)
             .Track(Instrument.Kick, "x . . . x . . . x . . . x . x .")
@@ -153,7 +153,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void ANoteHeldOverTheEndOfTheLoopSoundsAtItsStart()
+    public void A_note_held_over_the_end_of_the_loop_sounds_at_its_start()
     {
         var loop = new MusicLoop(120, bars: 1, stepsPerBeat: 1)
             .Track(Instrument.Pad, ". . . C4");
@@ -167,7 +167,7 @@ public class SoundSynthTests
     [InlineData("x x x", "does not fill")]
     [InlineData("C4 . Q2 .", "Step 2")]
     [InlineData("", "0 steps")]
-    public void BrokenPatternsNameTheProblem(string pattern, string message)
+    public void Broken_patterns_name_the_problem(string pattern, string message)
     {
         var loop = new MusicLoop(100, bars: 1);
         var error = Assert.ThrowsAny<Exception>(() => loop.Track(Instrument.Lead, pattern));
@@ -178,7 +178,7 @@ public class SoundSynthTests
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(601f)]
-    public void SoundLengthsOutsideTheLimitsAreRefused(float seconds)
+    public void Sound_lengths_outside_the_limits_are_refused(float seconds)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundSynth.Sine(440f, seconds));
     }

@@ -27,7 +27,7 @@ public class ColliderShapeTests
     }
 
     [Fact]
-    public void ScaleRotationAndOffsetPlaceTheShape()
+    public void Scale_rotation_and_offset_place_the_shape()
     {
         var s = new PhysicsScene();
         var parent = new SceneObject("parent");
@@ -50,7 +50,7 @@ public class ColliderShapeTests
     }
 
     [Fact]
-    public void OverlapCircleFindsTheCollidersOnTheMaskAsTheyStandNow()
+    public void Overlap_circle_finds_the_colliders_on_the_mask_as_they_stand_now()
     {
         var s = new PhysicsScene();
         var creatures = s.Physics.Settings;

@@ -5,7 +5,7 @@ namespace MarsGuard.Engine.Tests.Physics;
 public class PhysicsSettingsTests
 {
     [Fact]
-    public void EveryPairCollidesUntilSwitchedOffAndTheMatrixIsSymmetric()
+    public void Every_pair_collides_until_switched_off_and_the_matrix_is_symmetric()
     {
         var settings = new PhysicsSettings();
         for (var a = 0; a < PhysicsSettings.LayerCount; a++)
@@ -25,7 +25,7 @@ public class PhysicsSettingsTests
     }
 
     [Fact]
-    public void LayersAreFoundByName()
+    public void Layers_are_found_by_name()
     {
         var settings = new PhysicsSettings();
         settings.SetName(8, "PlayerBullets");
@@ -38,7 +38,7 @@ public class PhysicsSettingsTests
     }
 
     [Fact]
-    public void BadLayersAndNamesFailLoudly()
+    public void Bad_layers_and_names_fail_loudly()
     {
         var settings = new PhysicsSettings();
         settings.SetName(9, "Creatures");
@@ -50,7 +50,7 @@ public class PhysicsSettingsTests
     }
 
     [Fact]
-    public void AnObjectOnALayerOutsideTheRangeIsNamedWhenTheStepMeetsIt()
+    public void An_object_on_a_layer_outside_the_range_is_named_when_the_step_meets_it()
     {
         var s = new PhysicsScene();
         var o = new SceneObject("stray") { Layer = 40 };

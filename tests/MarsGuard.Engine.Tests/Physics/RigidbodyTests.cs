@@ -23,7 +23,7 @@ public class RigidbodyTests
     [InlineData(RigidbodyConstraints2D.FreezePosition, 0f, 0f)]
     [InlineData(RigidbodyConstraints2D.FreezeRotation, 2f, 3f)]
     [InlineData(RigidbodyConstraints2D.FreezeAll, 0f, 0f)]
-    public void AFrozenAxisDoesNotMove(RigidbodyConstraints2D constraints, float dx, float dy)
+    public void A_frozen_axis_does_not_move(RigidbodyConstraints2D constraints, float dx, float dy)
     {
         var (s, body) = Soldier();
         body.Constraints = constraints;
@@ -35,7 +35,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void FreezeAllHoldsAFallingTurningBodyAndReleasingItFreesIt()
+    public void Freeze_all_holds_a_falling_turning_body_and_releasing_it_frees_it()
     {
         var (s, body) = Soldier();
         s.Physics.Settings.Gravity = new Vector2(0f, -10f);
@@ -65,7 +65,7 @@ public class RigidbodyTests
     [InlineData(RigidbodyType2D.Dynamic, 0.5f, -4.905f)]
     [InlineData(RigidbodyType2D.Dynamic, 0f, 0f)]
     [InlineData(RigidbodyType2D.Kinematic, 1f, 0f)]
-    public void GravityPullsDynamicBodiesByTheirScale(RigidbodyType2D type, float gravityScale, float velocityAfterASecond)
+    public void Gravity_pulls_dynamic_bodies_by_their_scale(RigidbodyType2D type, float gravityScale, float velocityAfterASecond)
     {
         var (s, body) = Soldier(type);
         s.Physics.Settings.Gravity = new Vector2(0f, -9.81f);
@@ -76,7 +76,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void DragSlowsADynamicBodyWithoutTurningItRound()
+    public void Drag_slows_a_dynamic_body_without_turning_it_round()
     {
         var (s, body) = Soldier();
         body.Drag = 200f;
@@ -88,7 +88,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void MovePositionGoesThereAtTheNextStepExceptAlongAFrozenAxis()
+    public void Move_position_goes_there_at_the_next_step_except_along_a_frozen_axis()
     {
         var (s, body) = Soldier(RigidbodyType2D.Kinematic);
         body.Constraints = RigidbodyConstraints2D.FreezePositionY;
@@ -102,7 +102,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ABodyKeepsAPositionSetBetweenSteps()
+    public void A_body_keeps_a_position_set_between_steps()
     {
         var (s, body) = Soldier(RigidbodyType2D.Kinematic);
         body.Velocity = new Vector2(1f, 0f);

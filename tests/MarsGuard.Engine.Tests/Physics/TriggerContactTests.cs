@@ -16,7 +16,7 @@ public class TriggerContactTests
     [InlineData(Mover.SetPosition)]
     [InlineData(Mover.Velocity)]
     [InlineData(Mover.MovePosition)]
-    public void AContactBeginsOnceInThePhysicsStepAndEndsOnceWhenApart(Mover mover)
+    public void A_contact_begins_once_in_the_physics_step_and_ends_once_when_apart(Mover mover)
     {
         var s = new PhysicsScene();
         var bullet = s.Circle("bullet", 0f, 0f, 0.1f, trigger: true, body: true);
@@ -60,7 +60,7 @@ public class TriggerContactTests
     [InlineData(true, false, true, false, false)]
     [InlineData(true, true, true, true, true)]
     [InlineData(false, true, false, true, false)]
-    public void ATouchNeedsATriggerAndABody(bool aTrigger, bool aBody, bool bTrigger, bool bBody, bool touches)
+    public void A_touch_needs_a_trigger_and_a_body(bool aTrigger, bool aBody, bool bTrigger, bool bBody, bool touches)
     {
         var s = new PhysicsScene();
         s.Circle("a", 0f, 0f, trigger: aTrigger, body: aBody);
@@ -70,7 +70,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void CollidersOfOneBodyNeverTouchEachOther()
+    public void Colliders_of_one_body_never_touch_each_other()
     {
         var s = new PhysicsScene();
         var ship = s.Circle("ship", 0f, 0f, 1f, body: true);
@@ -85,7 +85,7 @@ public class TriggerContactTests
     [InlineData(8, 8, true)]
     [InlineData(9, 9, true)]
     [InlineData(8, 0, true)]
-    public void TheLayerMatrixKeepsPairsApartBothWays(int bulletLayer, int targetLayer, bool touches)
+    public void The_layer_matrix_keeps_pairs_apart_both_ways(int bulletLayer, int targetLayer, bool touches)
     {
         var s = new PhysicsScene();
         // Only "PlayerBullets" x "Players" is switched off, written in one direction.
@@ -117,7 +117,7 @@ public class TriggerContactTests
     [InlineData(Leave.DeactivateParent, "creature")]
     [InlineData(Leave.RemoveObject, "creature")]
     [InlineData(Leave.RemoveObject, "field")]
-    public void AColliderThatLeavesEndsItsContactsSilently(Leave how, string leaver)
+    public void A_collider_that_leaves_ends_its_contacts_silently(Leave how, string leaver)
     {
         var s = new PhysicsScene();
         var group = new SceneObject("group");
@@ -156,7 +156,7 @@ public class TriggerContactTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AColliderBackFromAnAbsenceBeginsAfresh(bool sameFrame)
+    public void A_collider_back_from_an_absence_begins_afresh(bool sameFrame)
     {
         var s = new PhysicsScene();
         var bullet = s.Circle("bullet", 0f, 0f, trigger: true, body: true);
@@ -179,7 +179,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void ACopyOfALiveBulletIsABulletOfItsOwn()
+    public void A_copy_of_a_live_bullet_is_a_bullet_of_its_own()
     {
         var s = new PhysicsScene();
         s.Physics.Settings.SetCollision(8, 8, false);
@@ -203,7 +203,7 @@ public class TriggerContactTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABulletThatEndsOnItsFirstNoticeTouchesOnlyTheFirstCollider(bool bulletMadeFirst)
+    public void A_bullet_that_ends_on_its_first_notice_touches_only_the_first_collider(bool bulletMadeFirst)
     {
         var s = new PhysicsScene();
         SceneObject? bullet = null;
@@ -229,7 +229,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void NoticesFollowTheOrderTheCollidersJoined()
+    public void Notices_follow_the_order_the_colliders_joined()
     {
         var s = new PhysicsScene();
         s.Circle("c1", 2f, 0f);
@@ -243,7 +243,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void ManyBodiesReplayTheSameContactsInTheSameOrder()
+    public void Many_bodies_replay_the_same_contacts_in_the_same_order()
     {
         var first = Run();
         var second = Run();

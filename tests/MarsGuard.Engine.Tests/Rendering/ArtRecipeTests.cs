@@ -7,7 +7,7 @@ public class ArtRecipeTests
     private static readonly Vector2[] Triangle = [new(0, 0), new(10, 0), new(5, 8)];
 
     [Fact]
-    public void ShapesKeepTheOrderTheyWereAddedInAndModifiersChangeTheLastOne()
+    public void Shapes_keep_the_order_they_were_added_in_and_modifiers_change_the_last_one()
     {
         var recipe = new ArtRecipe(64, 32)
             .Rect(0, 0, 64, 32, Fill.Linear(Color.Black, Color.White))
@@ -27,7 +27,7 @@ public class ArtRecipeTests
     }
 
     [Fact]
-    public void ARecipeFreezesWhenItsShapesAreRead()
+    public void A_recipe_freezes_when_its_shapes_are_read()
     {
         var recipe = new ArtRecipe(16, 16).Circle(8, 8, 4, Color.White);
         Assert.False(recipe.IsFrozen);
@@ -38,7 +38,7 @@ public class ArtRecipeTests
     }
 
     [Fact]
-    public void PointListsAreCopiedSoTheCallerCannotChangeAShapeLater()
+    public void Point_lists_are_copied_so_the_caller_cannot_change_a_shape_later()
     {
         var points = (Vector2[])Triangle.Clone();
         var recipe = new ArtRecipe(16, 16).Polygon(points, Color.White);
@@ -63,7 +63,7 @@ public class ArtRecipeTests
 
     [Theory]
     [MemberData(nameof(BrokenShapes))]
-    public void BrokenShapesFailAtBuildTimeNamingTheShape(string problem, Func<ArtRecipe, ArtRecipe> build)
+    public void Broken_shapes_fail_at_build_time_naming_the_shape(string problem, Func<ArtRecipe, ArtRecipe> build)
     {
         var error = Assert.ThrowsAny<ArgumentException>(() => build(new ArtRecipe(32, 32)));
         Assert.Contains(problem, error.Message);
@@ -75,13 +75,13 @@ public class ArtRecipeTests
     [InlineData(10f, -1f)]
     [InlineData(5000f, 10f)]
     [InlineData(float.NaN, 10f)]
-    public void CanvasSizesOutsideTheLimitsAreRefused(float width, float height)
+    public void Canvas_sizes_outside_the_limits_are_refused(float width, float height)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new ArtRecipe(width, height));
     }
 
     [Fact]
-    public void FillAndStrokeFactoriesCheckTheirNumbers()
+    public void Fill_and_stroke_factories_check_their_numbers()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Stroke.Of(Color.Black, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => Fill.Radial(Color.Black, Color.White, radius: 0));
@@ -91,7 +91,7 @@ public class ArtRecipeTests
     }
 
     [Fact]
-    public void IncludeScalesAnotherRecipeOntoARectangle()
+    public void Include_scales_another_recipe_onto_a_rectangle()
     {
         var icon = new ArtRecipe(10, 10).Circle(5, 5, 5, Color.White, Stroke.Of(Color.Black, 1));
         var sheet = new ArtRecipe(100, 100).Include(icon, 20, 40, 20, 40);
@@ -102,7 +102,7 @@ public class ArtRecipeTests
     }
 
     [Fact]
-    public void RotationTurnsClockwiseOnTheCanvasAboutTheShapesCentre()
+    public void Rotation_turns_clockwise_on_the_canvas_about_the_shapes_centre()
     {
         var recipe = new ArtRecipe(20, 20).Rect(5, 9, 10, 2, Color.White).Rotate(90);
         var placement = recipe.Shapes[0].Placement;

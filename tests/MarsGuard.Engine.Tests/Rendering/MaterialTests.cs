@@ -22,7 +22,7 @@ public class MaterialTests
     private static SpriteRenderer Part(SceneObject creature, string name) => creature.FindRequired(name).GetRequired<SpriteRenderer>();
 
     [Fact]
-    public void UnsetParametersReadAsNeutral()
+    public void Unset_parameters_read_as_neutral()
     {
         var m = new Material();
         Assert.Equal(0f, m.GetFloat(SpriteShader.FlashAmount));
@@ -31,7 +31,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void ParametersAreFoundByValueNotOnlyByReference()
+    public void Parameters_are_found_by_value_not_only_by_reference()
     {
         var m = new Material();
         m.SetFloat("_FrostVal", 1f);
@@ -42,7 +42,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void ManyParametersGrowTheTableAndKeepEveryValue()
+    public void Many_parameters_grow_the_table_and_keep_every_value()
     {
         var m = new Material();
         for (var i = 0; i < 20; i++)
@@ -58,7 +58,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void VersionGrowsOnlyOnRealChanges()
+    public void Version_grows_only_on_real_changes()
     {
         var m = new Material();
         m.SetFloat(SpriteShader.FlashAmount, 1f);
@@ -70,7 +70,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void SettingAKnownParameterAllocatesNothing()
+    public void Setting_a_known_parameter_allocates_nothing()
     {
         var m = new Material();
         void Flicker()
@@ -90,7 +90,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void EachCopyOfATemplateHasItsOwnMaterial()
+    public void Each_copy_of_a_template_has_its_own_material()
     {
         var host = new HeadlessHost();
         var (template, root) = Creature();
@@ -111,7 +111,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void PartsOfACopyFlashWithTheirOwnRootOnly()
+    public void Parts_of_a_copy_flash_with_their_own_root_only()
     {
         var host = new HeadlessHost();
         var (template, _) = Creature();
@@ -128,7 +128,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void DrawMaterialStaysNullUntilSomeoneAsks()
+    public void Draw_material_stays_null_until_someone_asks()
     {
         var o = new SceneObject("a");
         var r = o.AddComponent(new SpriteRenderer { Sprite = Body });
@@ -139,7 +139,7 @@ public class MaterialTests
     }
 
     [Fact]
-    public void SharingAMaterialInACircleIsRefused()
+    public void Sharing_a_material_in_a_circle_is_refused()
     {
         var a = new SceneObject("a").AddComponent(new SpriteRenderer());
         var b = new SceneObject("b").AddComponent(new SpriteRenderer { MaterialFrom = a });

@@ -26,7 +26,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void PlayEmitsAtOnceAndTheEffectPlaysUntilTheLastParticleDies()
+    public void Play_emits_at_once_and_the_effect_plays_until_the_last_particle_dies()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var fx = AddEffect(host, Burst());
@@ -49,7 +49,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void NothingMovesOrDiesAtTimeScaleZero()
+    public void Nothing_moves_or_dies_at_time_scale_zero()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst();
@@ -74,7 +74,7 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(false, 5)]
     [InlineData(true, 0)]
-    public void StopEndsEmissionAndClearRemovesTheParticles(bool clear, int left)
+    public void Stop_ends_emission_and_clear_removes_the_particles(bool clear, int left)
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst();
@@ -91,7 +91,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void LoopingBurstsComeBackEveryCycle()
+    public void Looping_bursts_come_back_every_cycle()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst(count: 3, life: 10f);
@@ -103,7 +103,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ARunningEffectAllocatesNothingPerFrame()
+    public void A_running_effect_allocates_nothing_per_frame()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst(count: 10, life: 0.5f);
@@ -125,7 +125,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ABurstTimedPastTheEndOfTheCycleFiresAsTheCycleEnds()
+    public void A_burst_timed_past_the_end_of_the_cycle_fires_as_the_cycle_ends()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst(count: 0, life: 10f);
@@ -143,7 +143,7 @@ public class ParticleEffectTests
     [InlineData(10f, 1.0, 10)]
     [InlineData(25f, 2.0, 40)]
     [InlineData(1000f, 1.0, 40)]
-    public void RateOverTimeEmitsUpToTheParticleLimit(float rate, double seconds, int expected)
+    public void Rate_over_time_emits_up_to_the_particle_limit(float rate, double seconds, int expected)
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = new EmitterSettings
@@ -163,7 +163,7 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(1)]
     [InlineData(150)]
-    public void APlayTakesOneDrawFromTheSharedRandomSequenceWhateverTheParticleCount(int particles)
+    public void A_play_takes_one_draw_from_the_shared_random_sequence_whatever_the_particle_count(int particles)
     {
         GameRandom.Seed(7);
         GameRandom.Range(0, 100);
@@ -180,7 +180,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameParticles()
+    public void The_same_seed_gives_the_same_particles()
     {
         Particle Run()
         {
@@ -199,7 +199,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ChildEffectsPlayAndStopWithTheirParent()
+    public void Child_effects_play_and_stop_with_their_parent()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst();
@@ -222,7 +222,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void IsAliveLooksAtChildrenWhenAsked()
+    public void Is_alive_looks_at_children_when_asked()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var parent = AddEffect(host, Burst());
@@ -235,7 +235,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void DeactivationClearsAndPlayOnEnableRestartsOnActivation()
+    public void Deactivation_clears_and_play_on_enable_restarts_on_activation()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst();
@@ -258,7 +258,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ASiblingsEnableHookCanPlayTheEffectBeforeItsOwnEnable()
+    public void A_siblings_enable_hook_can_play_the_effect_before_its_own_enable()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var o = new SceneObject("blast");
@@ -269,7 +269,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void WorldSpaceParticlesStayBehindAMovingEmitterAndLocalOnesFollowIt()
+    public void World_space_particles_stay_behind_a_moving_emitter_and_local_ones_follow_it()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var world = Burst(count: 1);
@@ -291,7 +291,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ConeParticlesLeaveAlongTheObjectsUpAxis()
+    public void Cone_particles_leave_along_the_objects_up_axis()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst(count: 20);
@@ -310,7 +310,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void SizeAndColourFollowTheLife()
+    public void Size_and_colour_follow_the_life()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var settings = Burst(count: 1, life: 1f);
@@ -328,7 +328,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ACopyOfATemplateHasItsOwnSettings()
+    public void A_copy_of_a_template_has_its_own_settings()
     {
         var host = new HeadlessHost();
         var template = new SceneObject("fx");
@@ -345,7 +345,7 @@ public class ParticleEffectTests
     [InlineData("lifetime")]
     [InlineData("limit")]
     [InlineData("burst")]
-    public void SettingsThatCannotWorkFailNamingTheObject(string broken)
+    public void Settings_that_cannot_work_fail_naming_the_object(string broken)
     {
         var host = new HeadlessHost();
         var settings = Burst();
@@ -376,7 +376,7 @@ public class ParticleEffectTests
     [InlineData(0.5f, 0)]
     [InlineData(0.75f, 0)]
     [InlineData(1f, 200)]
-    public void GradientsBlendBetweenTheirKeys(float t, int red)
+    public void Gradients_blend_between_their_keys(float t, int red)
     {
         var g = new ColorGradient((0f, new Color(255, 0, 0)), (0.5f, new Color(0, 0, 0)), (0.75f, new Color(0, 0, 0)), (1f, new Color(200, 0, 0)));
         Assert.InRange(g.Evaluate(t).R, red - 1, red + 1);

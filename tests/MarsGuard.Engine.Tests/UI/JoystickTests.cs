@@ -44,7 +44,7 @@ public class JoystickTests
     [InlineData(AxisMode.Horizontal, 1f, 30f, -80f, 0.3f, 0f, 30f, 0f)]
     [InlineData(AxisMode.Horizontal, 1f, 0f, -150f, 0f, 0f, 0f, 0f)]
     [InlineData(AxisMode.Vertical, 0.8f, 30f, 250f, 0f, 1f, 0f, 80f)]
-    public void DragMovesTheHandleWithinRadiusTimesLimitAndKeepsTheAxesOfItsMode(
+    public void Drag_moves_the_handle_within_radius_times_limit_and_keeps_the_axes_of_its_mode(
         AxisMode mode, float limit, float dx, float dy, float inputX, float inputY, float handleX, float handleY)
     {
         var scene = new UiScene();
@@ -61,7 +61,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void LiftingTheFingerRecentresAFixedJoystick()
+    public void Lifting_the_finger_recentres_a_fixed_joystick()
     {
         var scene = new UiScene();
         var stick = Build<JoystickBase>(scene);
@@ -77,7 +77,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void AFloatingJoystickAppearsUnderTheFingerAndHidesWhenItLifts()
+    public void A_floating_joystick_appears_under_the_finger_and_hides_when_it_lifts()
     {
         var scene = new UiScene();
         var stick = Build<FloatingJoystick>(scene);
@@ -104,7 +104,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void AVariantThatOverridesPointerUpKeepsItsInputAndResetInputOnlyClearsTheInput()
+    public void A_variant_that_overrides_pointer_up_keeps_its_input_and_reset_input_only_clears_the_input()
     {
         var scene = new UiScene();
         var stick = Build<StickyProbe>(scene);

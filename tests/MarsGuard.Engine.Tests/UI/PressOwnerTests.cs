@@ -18,7 +18,7 @@ public class PressOwnerTests
     [InlineData(Meanwhile.SlidesOff)]
     [InlineData(Meanwhile.WidgetHidden)]
     [InlineData(Meanwhile.WidgetRemoved)]
-    public void APressBegunOnAWidgetStaysTheWidgetsUntilReleased(Meanwhile meanwhile)
+    public void A_press_begun_on_a_widget_stays_the_widgets_until_released(Meanwhile meanwhile)
     {
         var scene = new UiScene();
         var panel = UiScene.Image(scene.Canvas, "Panel", 100f, 100f, 400f, 300f);
@@ -53,7 +53,7 @@ public class PressOwnerTests
     }
 
     [Fact]
-    public void APressBegunOnTheFieldStaysTheFieldsAndPressesNoButtonItSlidesOnto()
+    public void A_press_begun_on_the_field_stays_the_fields_and_presses_no_button_it_slides_onto()
     {
         var scene = new UiScene();
         scene.Button("Swap", 100f, 100f, 100f, 100f);
@@ -72,7 +72,7 @@ public class PressOwnerTests
     }
 
     [Fact]
-    public void AFieldAreaLeavesItsPressesToTheFieldAndStillHearsThem()
+    public void A_field_area_leaves_its_presses_to_the_field_and_still_hears_them()
     {
         var scene = new UiScene();
         var area = UiScene.Image(scene.Canvas, "FireArea", 600f, 100f, 600f, 600f);
@@ -95,7 +95,7 @@ public class PressOwnerTests
     }
 
     [Fact]
-    public void TwoFingersHaveAnOwnerEach()
+    public void Two_fingers_have_an_owner_each()
     {
         var scene = new UiScene();
         var stick = UiScene.Image(scene.Canvas, "MoveArea", 0f, 100f, 400f, 600f);
@@ -113,7 +113,7 @@ public class PressOwnerTests
     }
 
     [Fact]
-    public void AWidgetIsPressedFromTheFingerGoingDownOnItUntilItLifts()
+    public void A_widget_is_pressed_from_the_finger_going_down_on_it_until_it_lifts()
     {
         var scene = new UiScene();
         var button = scene.Button("Aid", 100f, 100f, 100f, 100f);

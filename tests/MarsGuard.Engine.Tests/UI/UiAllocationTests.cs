@@ -3,7 +3,7 @@ namespace MarsGuard.Engine.Tests.UI;
 public class UiAllocationTests
 {
     [Fact]
-    public void RoutingADraggingFingerOverManyWidgetsAllocatesNothing()
+    public void Routing_a_dragging_finger_over_many_widgets_allocates_nothing()
     {
         var scene = new UiScene();
         for (var i = 0; i < 60; i++)

@@ -25,7 +25,7 @@ public class UiLayoutTests
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 40f, 100f, 210f, 400f, 40f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 20f, 30f, 40f, 310f, 170f, 30f, 40f)]
     [InlineData(0f, 0f, 0.5f, 1f, 0f, 0f, 5f, 0f, -10f, 0f, 105f, 50f, 190f, 200f)]
-    public void AnchorsPivotAndSizePlaceTheWidgetInsideItsParent(
+    public void Anchors_pivot_and_size_place_the_widget_inside_its_parent(
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float posX, float posY, float deltaX, float deltaY,
         float x, float y, float w, float h)
@@ -43,7 +43,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void StretchedRectanglesFollowTheirParentsThroughSeveralLevels()
+    public void Stretched_rectangles_follow_their_parents_through_several_levels()
     {
         var scene = new UiScene();
         var outer = new SceneObject("Outer", scene.Canvas).AddComponent<UiRect>();
@@ -62,7 +62,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void ScaleGrowsAWidgetAroundItsPivotAndCarriesItsChildren()
+    public void Scale_grows_a_widget_around_its_pivot_and_carries_its_children()
     {
         var scene = new UiScene();
         var panel = UiScene.Box(scene.Canvas, "Panel", 100f, 100f, 200f, 100f);
@@ -83,7 +83,7 @@ public class UiLayoutTests
     [InlineData(1f, 0.5f, 0.5f)]
     [InlineData(2f, 0f, 0f)]
     [InlineData(0.5f, 1f, 0f)]
-    public void WorldPositionSetAndReadBackIsThePivotOnTheCanvas(float parentScale, float anchorX, float pivotY)
+    public void World_position_set_and_read_back_is_the_pivot_on_the_canvas(float parentScale, float anchorX, float pivotY)
     {
         var scene = new UiScene();
         var parent = UiScene.Box(scene.Canvas, "Parent", 300f, 200f, 400f, 300f);
@@ -102,7 +102,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void SizeOfAStretchedWidgetSetsItsDeltaFromTheParent()
+    public void Size_of_a_stretched_widget_sets_its_delta_from_the_parent()
     {
         var scene = new UiScene();
         var parent = UiScene.Box(scene.Canvas, "Parent", 0f, 0f, 400f, 300f);
@@ -117,7 +117,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void AnObjectWithoutARectanglePassesItsParentsRectangleThrough()
+    public void An_object_without_a_rectangle_passes_its_parents_rectangle_through()
     {
         var scene = new UiScene();
         var parent = UiScene.Box(scene.Canvas, "Parent", 100f, 100f, 200f, 200f);

@@ -5,7 +5,7 @@ namespace MarsGuard.Engine.Tests.UI;
 public class UiPointerTests
 {
     [Fact]
-    public void OnlyTheTopmostOfOverlappingButtonsClicks()
+    public void Only_the_topmost_of_overlapping_buttons_clicks()
     {
         var scene = new UiScene();
         scene.Button("Lower", 100f, 100f, 200f, 100f);
@@ -19,7 +19,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void AChildIsHitBeforeItsParentAndALaterCanvasBeforeAnEarlierOne()
+    public void A_child_is_hit_before_its_parent_and_a_later_canvas_before_an_earlier_one()
     {
         var scene = new UiScene();
         var panel = scene.Button("Panel", 0f, 0f, 600f, 400f);
@@ -52,7 +52,7 @@ public class UiPointerTests
     [InlineData(Overlay.ImageDisabled, true)]
     [InlineData(Overlay.RaycastOff, true)]
     [InlineData(Overlay.Blocking, false)]
-    public void AnOverlayBlocksThePointerOnlyWhileItsImageIsLiveAndCatchesRays(Overlay overlay, bool clicks)
+    public void An_overlay_blocks_the_pointer_only_while_its_image_is_live_and_catches_rays(Overlay overlay, bool clicks)
     {
         var scene = new UiScene();
         scene.Button("Start", 100f, 100f, 200f, 100f);
@@ -76,7 +76,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void ANonInteractableButtonBlocksTheButtonBelowButDoesNotClick()
+    public void A_non_interactable_button_blocks_the_button_below_but_does_not_click()
     {
         var scene = new UiScene();
         scene.Button("Below", 100f, 100f, 200f, 100f);
@@ -96,7 +96,7 @@ public class UiPointerTests
     [InlineData(150f, 150f, 600f, 150f, true, false)]
     [InlineData(600f, 150f, 150f, 150f, true, false)]
     [InlineData(150f, 150f, 160f, 160f, false, false)]
-    public void AButtonClicksWhenPressedAndReleasedOnItWhileInteractable(
+    public void A_button_clicks_when_pressed_and_released_on_it_while_interactable(
         float downX, float downY, float upX, float upY, bool interactable, bool clicks)
     {
         var scene = new UiScene();
@@ -109,7 +109,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void ABecomingNonInteractableWhileHeldCancelsTheClick()
+    public void A_becoming_non_interactable_while_held_cancels_the_click()
     {
         var scene = new UiScene();
         var button = scene.Button("Pay", 100f, 100f, 200f, 100f);
@@ -124,7 +124,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void HandlersRunInOrderWithTheirBoundArguments()
+    public void Handlers_run_in_order_with_their_bound_arguments()
     {
         var scene = new UiScene();
         var calls = new List<string>();
@@ -143,7 +143,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void ThePressedWidgetHearsDragAndUpAfterThePointerLeavesIt()
+    public void The_pressed_widget_hears_drag_and_up_after_the_pointer_leaves_it()
     {
         var scene = new UiScene();
         var pad = UiScene.Image(scene.Canvas, "Pad", 100f, 100f, 200f, 200f).Owner.AddComponent<PointerRecorder>();
@@ -169,7 +169,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void NotificationsBubbleToTheNearestAncestorThatHandlesThem()
+    public void Notifications_bubble_to_the_nearest_ancestor_that_handles_them()
     {
         var scene = new UiScene();
         var panel = UiScene.Box(scene.Canvas, "Panel", 0f, 0f, 400f, 400f);
@@ -186,7 +186,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void AllPointerHandlersOnTheHandlingObjectHearIt()
+    public void All_pointer_handlers_on_the_handling_object_hear_it()
     {
         var scene = new UiScene();
         var button = scene.Button("Swap", 100f, 100f, 100f, 100f);
@@ -211,7 +211,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void TheGameStillSeesRawTouchesThatTheUiHandles()
+    public void The_game_still_sees_raw_touches_that_the_ui_handles()
     {
         var scene = new UiScene();
         scene.Button("Pause", 100f, 100f, 100f, 100f);
@@ -229,7 +229,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void PointerOverWidgetFollowsTheFingerAndTheHitTest()
+    public void Pointer_over_widget_follows_the_finger_and_the_hit_test()
     {
         var scene = new UiScene();
         scene.Button("Kit", 100f, 100f, 100f, 100f);
@@ -246,7 +246,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void AButtonShowsItsStateThroughTheTintOfItsImage()
+    public void A_button_shows_its_state_through_the_tint_of_its_image()
     {
         var scene = new UiScene();
         var button = scene.Button("Repair", 100f, 100f, 100f, 100f);

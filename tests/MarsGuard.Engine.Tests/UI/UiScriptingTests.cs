@@ -5,7 +5,7 @@ namespace MarsGuard.Engine.Tests.UI;
 public class UiScriptingTests
 {
     [Fact]
-    public void FindButtonsListsOnlyLiveInteractableButtons()
+    public void Find_buttons_lists_only_live_interactable_buttons()
     {
         var scene = new UiScene();
         scene.Button("Play", 100f, 100f, 100f, 50f);
@@ -21,7 +21,7 @@ public class UiScriptingTests
     [Theory]
     [InlineData("  next  ")]
     [InlineData("NextLevel")]
-    public void ClickByRouteFindsAButtonByItsLabelOrNameAndPressesIt(string words)
+    public void Click_by_route_finds_a_button_by_its_label_or_name_and_presses_it(string words)
     {
         var scene = new UiScene();
         var button = scene.Button("NextLevel", 400f, 300f, 200f, 80f);
@@ -37,7 +37,7 @@ public class UiScriptingTests
     }
 
     [Fact]
-    public void ClickByRouteRefusesACoveredButton()
+    public void Click_by_route_refuses_a_covered_button()
     {
         var scene = new UiScene();
         var button = scene.Button("Retry", 400f, 300f, 200f, 80f);
@@ -60,7 +60,7 @@ public class UiScriptingTests
     }
 
     [Fact]
-    public void ACopiedButtonCallsTheCopiesOfTheComponentsItsTemplateWasBoundTo()
+    public void A_copied_button_calls_the_copies_of_the_components_its_template_was_bound_to()
     {
         var scene = new UiScene();
         var template = new SceneObject("CoinButton");

@@ -58,6 +58,15 @@ public sealed class FocusNavigationTests
                 run.Frames(1);
                 return run.World;
             }
+            case "controls":
+            {
+                var run = Front();
+                run.Button("SettingsButton").Click();
+                run.Frames(1);
+                run.Button("ControlsButton").Click();
+                run.Frames(1);
+                return run.World;
+            }
             case "sectors":
                 return new GameRun(unlocked: Unlocked).ToPlayScene().World;
             case "days":
@@ -128,7 +137,8 @@ public sealed class FocusNavigationTests
 
     [Theory]
     [InlineData("front", "START", "SETTINGS, START")]
-    [InlineData("settings", "−", "−, +, SOUND ON, DONE")]
+    [InlineData("settings", "−", "−, +, SOUND ON, SHAKE ON, FULLSCREEN OFF, CONTROLS, DONE")]
+    [InlineData("controls", "BACK", "BACK")]
     [InlineData("sectors", "SECTOR 2", "SECTOR 1, SECTOR 2, EXIT")]
     [InlineData("days", "DAY 4", "DAY 1, DAY 2, DAY 3, DAY 4, BACK, BRIEFING")]
     [InlineData("briefing", "OK", "OK")]

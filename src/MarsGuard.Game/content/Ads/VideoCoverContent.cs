@@ -46,6 +46,7 @@ public static class VideoCoverContent
         skip.FocusPriority = FocusOrder.Default;
         close.FocusPriority = FocusOrder.Second;
         close.IsCancel = true;
+        PromptKit.MenuBar(scene);
 
         var player = root.AddComponent(new VideoPlayer
         {

@@ -20,6 +20,7 @@ public static class ControlsArt
     private static Sprite? keyCap;
     private static Sprite? pad;
     private static Sprite? mouse;
+    private static Sprite? fullscreen;
 
     /// <summary>The colours of the face buttons by place (south, east, west, north), as most pads print them.</summary>
     public static readonly Color[] FaceColors = [Color.Hex("#5cc46a"), Color.Hex("#e0574a"), Color.Hex("#4f8fe0"), Color.Hex("#f0c53a")];
@@ -72,6 +73,14 @@ public static class ControlsArt
         .Circle(268, 88, 10, FaceColors[1], Stroke.Of(Ink, 2))
         .RoundedRect(136, 70, 18, 10, 4, Palette.Steel)
         .RoundedRect(166, 70, 18, 10, 4, Palette.Steel));
+
+    /// <summary>A screen with four corners pushed out: fullscreen.</summary>
+    public static Sprite Fullscreen => fullscreen ??= new Sprite("icon-fullscreen", 1f, 1f, new ArtRecipe(64, 64)
+        .RoundedRect(12, 14, 40, 30, 4, Fill.Linear(Palette.Steel, Palette.PanelLight), Stroke.Of(Ink, 3))
+        .Polyline([new(4, 16), new(4, 4), new(16, 4)], 5, Palette.AccentLight)
+        .Polyline([new(48, 4), new(60, 4), new(60, 16)], 5, Palette.AccentLight)
+        .Polyline([new(4, 46), new(4, 58), new(16, 58)], 5, Palette.AccentLight)
+        .Polyline([new(48, 58), new(60, 58), new(60, 46)], 5, Palette.AccentLight));
 
     /// <summary>A mouse, for the controls page.</summary>
     public static Sprite Mouse => mouse ??= new Sprite("mouse-picture", 0.7f, 1f, new ArtRecipe(112, 160)

@@ -34,6 +34,7 @@ public static class FrontSceneBuilder
         var start = UiKit.Button(root, "StartButton", "START", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(320f, 90f), ButtonStyle.Primary, 46f);
         start.OnClick.Add(front.OnStartButtonPressed);
         start.FocusPriority = FocusOrder.Default;
+        PromptKit.MenuBar(scene);
 
         UiKit.Image(root, "Soldier", Color.White, UiKit.BottomLeft, new Vector2(150f, -40f), new Vector2(150f, 195f), CharacterArt.Soldier);
         UiKit.Image(root, "Drone", Color.White, UiKit.BottomLeft, new Vector2(320f, -200f), new Vector2(100f, 72f), CharacterArt.Drone);

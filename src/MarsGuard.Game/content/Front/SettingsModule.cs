@@ -4,10 +4,14 @@ using MarsGuard.Game.Content.Art;
 
 namespace MarsGuard.Game.Content.Front;
 
-/// <summary>The front screen's settings button and the panel it opens: master volume and mute.</summary>
+/// <summary>
+/// The front screen's settings button and the panel it opens: master volume, sound, screen shake, fullscreen,
+/// and the controls page with the bindings of the mouse and keyboard and of the gamepad.
+/// </summary>
 public static class SettingsModule
 {
-    private static readonly Vector2 WindowSize = new(560f, 400f);
+    private static readonly Vector2 WindowSize = new(600f, 470f);
+    private static readonly Vector2 SwitchSize = new(262f, 60f);
 
     public static void Build(Scene scene)
     {
@@ -45,15 +49,41 @@ public static class SettingsModule
         settings.volumeBar = UiKit.ProgressBar(window, "VolumeBar", UiKit.Top, new Vector2(0f, 150f), new Vector2(300f, 28f), Palette.Accent);
         settings.volumeText = UiKit.Label(window, "VolumeValue", "", UiKit.Top, new Vector2(0f, 180f), new Vector2(300f, 34f), 26f, Palette.Text, bold: true);
 
-        var mute = UiKit.Button(window, "MuteButton", "", UiKit.Top, new Vector2(0f, 238f), new Vector2(300f, 64f), ButtonStyle.Secondary);
+        var mute = UiKit.Button(window, "MuteButton", "", UiKit.TopLeft, new Vector2(30f, 232f), SwitchSize, ButtonStyle.Secondary);
         var muteFace = mute.Owner.FindRequired("Face");
-        settings.muteIcon = UiKit.Image(muteFace, "Icon", Color.White, UiKit.Left, new Vector2(16f, 0f), new Vector2(44f, 44f), SettingsArt.Speaker);
-        settings.muteText = UiKit.Label(muteFace, "Label", "SOUND ON", UiKit.Right, new Vector2(-20f, 1f), new Vector2(200f, 40f), 28f, Palette.Text, bold: true);
-        settings.muteText.OutlineColor = Palette.PanelDeep;
+        settings.muteIcon = UiKit.Image(muteFace, "Icon", Color.White, UiKit.Left, new Vector2(12f, 0f), new Vector2(42f, 42f), SettingsArt.Speaker);
+        settings.muteText = SwitchLabel(muteFace, "SOUND ON");
         mute.OnClick.Add(settings.OnMutePressed);
+
+        var shake = UiKit.Button(window, "ShakeButton", "", UiKit.TopRight, new Vector2(-30f, 232f), SwitchSize, ButtonStyle.Secondary);
+        var shakeFace = shake.Owner.FindRequired("Face");
+        UiKit.Image(shakeFace, "Icon", Color.White, UiKit.Left, new Vector2(12f, 0f), new Vector2(42f, 42f), ControlsArt.Crosshair);
+        settings.shakeText = SwitchLabel(shakeFace, "SHAKE ON");
+        shake.OnClick.Add(settings.OnShakePressed);
+
+        var fullscreen = UiKit.Button(window, "FullscreenButton", "", UiKit.TopLeft, new Vector2(30f, 306f), SwitchSize, ButtonStyle.Secondary);
+        var fullscreenFace = fullscreen.Owner.FindRequired("Face");
+        UiKit.Image(fullscreenFace, "Icon", Color.White, UiKit.Left, new Vector2(12f, 0f), new Vector2(42f, 42f), ControlsArt.Fullscreen);
+        settings.fullscreenText = SwitchLabel(fullscreenFace, "FULLSCREEN OFF");
+        fullscreen.OnClick.Add(settings.OnFullscreenPressed);
+
+        var controls = UiKit.Button(window, "ControlsButton", "", UiKit.TopRight, new Vector2(-30f, 306f), SwitchSize, ButtonStyle.Secondary);
+        var controlsFace = controls.Owner.FindRequired("Face");
+        UiKit.Image(controlsFace, "Icon", Color.White, UiKit.Left, new Vector2(8f, 0f), new Vector2(60f, 40f), ControlsArt.Pad);
+        SwitchLabel(controlsFace, "CONTROLS");
+        controls.OnClick.Add(settings.OnControlsPressed);
 
         var done = UiKit.Button(window, "Done", "DONE", UiKit.Bottom, new Vector2(0f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, 30f);
         done.OnClick.Add(settings.OnCloseButtonPressed);
         done.IsCancel = true;
+
+        settings.controlsPage = ControlsPage.Build(root, settings);
+    }
+
+    private static UiText SwitchLabel(SceneObject face, string text)
+    {
+        var label = UiKit.Label(face, "Label", text, UiKit.Right, new Vector2(-12f, 1f), new Vector2(SwitchSize.X - 80f, 40f), 24f, Palette.Text, bold: true);
+        label.OutlineColor = Palette.PanelDeep;
+        return label;
     }
 }

@@ -5,8 +5,8 @@ using MarsGuard.Game.Content.Art;
 namespace MarsGuard.Game.Content.Play;
 
 /// <summary>
-/// A battle without the mouse: the gamepad's aim point with its crosshair over the field, and the HUD's buttons
-/// on keys and pad buttons.
+/// A battle without the mouse: the gamepad's aim point with its crosshair over the field, the HUD's buttons on
+/// keys and pad buttons with a prompt of each at its corner, and the menus' prompt.
 /// </summary>
 public static class PadControlsModule
 {
@@ -32,5 +32,14 @@ public static class PadControlsModule
             repairButton = hud.ShipRepairButton.GetRequired<UiButton>(),
             shopButton = shop.GetRequired<UiButton>(),
         });
+
+        // What each HUD button is on the device in use, at its corner; and the menus' prompt.
+        PromptKit.Badge(hud.PauseButton.Owner, "Esc", GamepadButton.Start);
+        PromptKit.Badge(hud.TurretButton, "E", BattleShortcuts.TurretPad);
+        PromptKit.Badge(hud.GunSwapButton, "Q", GamepadButton.RightShoulder);
+        PromptKit.Badge(hud.FirstAidButton, "F", BattleShortcuts.AidPad);
+        PromptKit.Badge(hud.ShipRepairButton, "R", BattleShortcuts.RepairPad);
+        PromptKit.Badge(shop, "B", BattleShortcuts.ShopPad);
+        PromptKit.MenuBar(scene);
     }
 }
