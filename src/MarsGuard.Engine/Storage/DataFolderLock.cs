@@ -18,6 +18,8 @@ internal sealed class DataFolderLock : IDisposable
     private const int Exclusive = 0x2 | 0x4; // LOCK_EX | LOCK_NB
     private const int WouldBlock = 11; // EWOULDBLOCK
     private const int Interrupted = 4; // EINTR
+    private const int NoLocks = 37; // ENOLCK
+    private const int NotSupported = 95; // EOPNOTSUPP
 
     private readonly IDisposable held;
 
@@ -53,6 +55,13 @@ internal sealed class DataFolderLock : IDisposable
             errno = result == 0 ? 0 : Marshal.GetLastPInvokeError();
         }
         while (result != 0 && errno == Interrupted);
+
+        if (result != 0 && errno is NoLocks or NotSupported)
+        {
+            // A file system without locks (some network shares) must not keep the player out of the game.
+            Log.Warning($"The data folder '{directory}' cannot be locked ({Marshal.GetPInvokeErrorMessage(errno)}); nothing stops a second copy of the game from using it.");
+            return handle;
+        }
 
         if (result != 0)
         {

@@ -34,6 +34,11 @@ public sealed class BattleCursor : Component
         {
             return false;
         }
+        // A held press keeps its owner: a drag of the move stick out over the field is no aiming.
+        if (ui.MouseOwner == PressOwner.Widget)
+        {
+            return false;
+        }
         // Where a press would fire: the open field and the fire stick's area, not the buttons, panels or the move stick.
         return ui.IsFieldAt(Input.MousePosition);
     }

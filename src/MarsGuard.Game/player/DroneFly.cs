@@ -31,6 +31,12 @@ public sealed class DroneFly : Component
     /// <summary>True while the drone flies; the battle sequence holds it still when a battle stops.</summary>
     public bool moving = true;
 
+    /// <summary>Distance a new point keeps from the sides of the view and from the ground, so the whole drone shows.</summary>
+    public float viewMargin = 1.2f;
+
+    /// <summary>Distance a new point keeps below the top of the view: the drone's size and the HUD's top row.</summary>
+    public float headroom = 2.6f;
+
     private Destructable? health;
 
     /// <summary>Sets <see cref="moving"/>.</summary>
@@ -52,7 +58,24 @@ public sealed class DroneFly : Component
         }
         var x = GameRandom.Range(-8, 8);
         var y = GameRandom.Range(-9, 2);
-        target = refTarget.Position + new Vector3(x, y, 0f);
+        target = KeepInView(refTarget.Position + new Vector3(x, y, 0f));
+    }
+
+    // The roaming area follows the soldier, who flies high and low: unclamped, it put drones above the top edge
+    // of the screen or under the ground.
+    private Vector3 KeepInView(Vector3 point)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return point;
+        }
+        var view = camera.Transform.Position;
+        var halfWidth = camera.HalfWidth;
+        var floor = GameManager.Instance is { Ground: { } ground } ? ground.Position.Y + viewMargin : view.Y - camera.OrthographicSize + viewMargin;
+        var top = Math.Max(floor, view.Y + camera.OrthographicSize - headroom);
+        point.X = Math.Clamp(point.X, view.X - halfWidth + viewMargin, Math.Max(view.X - halfWidth + viewMargin, view.X + halfWidth - viewMargin));
+        point.Y = Math.Clamp(point.Y, floor, top);
+        return point;
     }
 
     /// <summary>The drone's death: gone at once, an explosion, its sound and a big shake.</summary>

@@ -112,7 +112,7 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         audioSource.Pause();
         if (started)
         {
-            localGunAssign(0);
+            PutBasicGunInHand();
         }
     }
 
@@ -184,8 +184,6 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
             return;
         }
         var target = calculateScreenPosition();
-        var d = target - liveGun.Transform.Position;
-        var up = new Vector3(-d.Y, d.X, d.Z);
         if (targetValid && liveGun.CanFire())
         {
             if (currentGun.Ammo < 1)
@@ -194,7 +192,7 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
             }
             else
             {
-                PointWrist(up);
+                AimBarrelAt(target);
                 liveGun.CmdFire(target);
                 currentGun.Ammo = currentGun.Ammo - 1;
                 uiManager.setAmmo(currentGun.Ammo);
@@ -213,8 +211,16 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         // The scene starts by hiding the players before any of them ran: nothing is loaded yet to reset.
         if (started)
         {
-            localGunAssign(0);
+            PutBasicGunInHand();
         }
+    }
+
+    // The swap goes on from the weapon in hand: left at the weapon chosen before, the index made the first swap
+    // of the next battle do nothing or skip a weapon.
+    private void PutBasicGunInHand()
+    {
+        gunIndex = 0;
+        localGunAssign(0);
     }
 
     /// <summary>
@@ -302,10 +308,29 @@ public sealed class PlayerInputController : Singleton<PlayerInputController>
         }
     }
 
-    // Forward stays the view axis and up follows the given direction, so the right axis points at the target.
-    private void PointWrist(Vector3 up)
+    /// <summary>
+    /// Turns the arm so that the barrel's line, which runs from the first muzzle along the arm's right axis, passes
+    /// through the target. Aimed from the soldier's feet, or from the shoulder without minding that the barrel sits
+    /// below it, close shots passed well above the crosshair. Forward stays the view axis.
+    /// </summary>
+    private void AimBarrelAt(Vector3 target)
     {
-        var angle = MathF.Atan2(up.Y, up.X) - MathF.PI / 2f;
+        var pivot = Wrist.Position;
+        var toTarget = new Vector2(target.X - pivot.X, target.Y - pivot.Y);
+        var distance = toTarget.Length();
+        if (distance < 1e-4f)
+        {
+            return;
+        }
+        // How far the barrel's line lies beside the pivot, measured across the arm as it is turned now.
+        var across = 0f;
+        if (currentGun.Muzzle.Length > 0)
+        {
+            var right = Wrist.Right;
+            var muzzle = currentGun.Muzzle[0].Position - pivot;
+            across = -right.Y * muzzle.X + right.X * muzzle.Y;
+        }
+        var angle = MathF.Atan2(toTarget.Y, toTarget.X) - MathF.Asin(Math.Clamp(across / distance, -1f, 1f));
         Wrist.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
     }
 

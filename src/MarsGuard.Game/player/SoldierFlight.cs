@@ -29,6 +29,12 @@ public sealed class SoldierFlight : Component
     /// <summary>Distance kept below the top of the view: his height and the HUD strip.</summary>
     public float headroom = 4.8f;
 
+    /// <summary>
+    /// The HUD's column of battle buttons along the right edge; while it shows, he keeps his body left of it, so he
+    /// cannot hide behind the buttons with only his gun showing. Optional.
+    /// </summary>
+    public UiRect? buttonColumn;
+
     /// <summary>The jetpack's flame, shown while he thrusts; optional.</summary>
     public ParticleEffect? jetFlame;
 
@@ -119,7 +125,15 @@ public sealed class SoldierFlight : Component
         {
             var view = camera.Transform.Position;
             var halfWidth = camera.HalfWidth;
-            next.X = Clamp(next.X, view.X - halfWidth + sideMargin, view.X + halfWidth - sideMargin, ref velocity.X);
+            var left = view.X - halfWidth + sideMargin;
+            var right = view.X + halfWidth - sideMargin;
+            if (buttonColumn is { Owner.ActiveInHierarchy: true } column)
+            {
+                var rect = column.Rect;
+                var edge = camera.ScreenToWorldPoint(new Vector3(rect.X, rect.Center.Y, 0f)).X;
+                right = Math.Max(left, Math.Min(right, edge - sideMargin));
+            }
+            next.X = Clamp(next.X, left, right, ref velocity.X);
             var ground = GroundY();
             next.Y = Clamp(next.Y, ground, Math.Max(ground, view.Y + camera.OrthographicSize - headroom), ref velocity.Y);
         }

@@ -192,38 +192,38 @@ public sealed class BadInputTests : IDisposable
         {
             case "a second copy on the same folder":
             case "a copy after the first was killed":
-            {
-                data.Store(("PlayerMoney", 300), ("UnlockedLevels", 13));
-                using var first = GameProcess.Start([.. args, "--script", data.Script("long.txt", "wait-scene GameHud\nwait 86400\n")]);
-                first.WaitUntil(() => first.Output.Contains("Random seed"), Limit, "the first copy's start");
-                if (kind == "a copy after the first was killed")
                 {
-                    // The kernel drops the lock with the process: nothing stale is left to refuse the next copy.
-                    first.Kill();
-                    first.WaitForExit(Limit);
+                    data.Store(("PlayerMoney", 300), ("UnlockedLevels", 13));
+                    using var first = GameProcess.Start([.. args, "--script", data.Script("long.txt", "wait-scene GameHud\nwait 86400\n")]);
+                    first.WaitUntil(() => first.Output.Contains("Random seed"), Limit, "the first copy's start");
+                    if (kind == "a copy after the first was killed")
+                    {
+                        // The kernel drops the lock with the process: nothing stale is left to refuse the next copy.
+                        first.Kill();
+                        first.WaitForExit(Limit);
+                    }
+                    (exit, output) = Run([.. args, "--frames", "10"]);
+                    Assert.Equal(300, data.Read()["PlayerMoney"]);
+                    break;
                 }
-                (exit, output) = Run([.. args, "--frames", "10"]);
-                Assert.Equal(300, data.Read()["PlayerMoney"]);
-                break;
-            }
             case "SIGTERM while the script plays":
-            {
-                var script = data.Script("long.txt", "wait-scene GameHud\nwait 86400\n");
-                using var game = GameProcess.Start([.. args, "--script", script]);
-                game.WaitUntil(() => game.Output.Contains("Random seed"), Limit, "the start");
-                game.Terminate();
-                exit = game.WaitForExit(Limit);
-                output = game.Output;
-                Assert.StartsWith(script + ":", Assert.Single(Lines(output), l => l.Contains(expected)));
-                break;
-            }
+                {
+                    var script = data.Script("long.txt", "wait-scene GameHud\nwait 86400\n");
+                    using var game = GameProcess.Start([.. args, "--script", script]);
+                    game.WaitUntil(() => game.Output.Contains("Random seed"), Limit, "the start");
+                    game.Terminate();
+                    exit = game.WaitForExit(Limit);
+                    output = game.Output;
+                    Assert.StartsWith(script + ":", Assert.Single(Lines(output), l => l.Contains(expected)));
+                    break;
+                }
             case "saves fail, then work again":
-            {
-                // A folder where the temporary file goes makes every save fail, as a full disk would.
-                var blocker = Directory.CreateDirectory(data.PrefsFile + ".tmp").FullName;
-                // The script says when it has seen the failing banner (the dump); only then may saving work again.
-                var seen = data["failing-seen.json"];
-                var script = data.Script("notice.txt", $"""
+                {
+                    // A folder where the temporary file goes makes every save fail, as a full disk would.
+                    var blocker = Directory.CreateDirectory(data.PrefsFile + ".tmp").FullName;
+                    // The script says when it has seen the failing banner (the dump); only then may saving work again.
+                    var seen = data["failing-seen.json"];
+                    var script = data.Script("notice.txt", $"""
                     {ToTheSectors}
                     wait-text "{Game.SaveNotice.FailingText}" 5
                     dump {seen}
@@ -231,32 +231,32 @@ public sealed class BadInputTests : IDisposable
                     wait 5
                     expect-scene SampleScene
                     """);
-                using var game = GameProcess.Start([.. args, "--script", script]);
-                game.WaitUntil(() => File.Exists(seen), Limit, "the failing banner");
-                Directory.Delete(blocker);
-                exit = game.WaitForExit(Limit);
-                output = game.Output;
-                Assert.Single(Lines(output), l => l.Contains("[error]"));
-                Assert.Equal(11, data.Read()["UnlockedLevels"]);
-                break;
-            }
+                    using var game = GameProcess.Start([.. args, "--script", script]);
+                    game.WaitUntil(() => File.Exists(seen), Limit, "the failing banner");
+                    Directory.Delete(blocker);
+                    exit = game.WaitForExit(Limit);
+                    output = game.Output;
+                    Assert.Single(Lines(output), l => l.Contains("[error]"));
+                    Assert.Equal(11, data.Read()["UnlockedLevels"]);
+                    break;
+                }
             case "the temporary file is a symbolic link":
-            {
-                var victim = data["victim.txt"];
-                File.WriteAllText(victim, "not the game's");
-                File.CreateSymbolicLink(data.PrefsFile + ".tmp", victim);
-                (exit, output) = Run([.. args, "--script", data.Script("sectors.txt", ToTheSectors)]);
-                Assert.Equal("not the game's", File.ReadAllText(victim));
-                Assert.Equal(11, data.Read()["UnlockedLevels"]);
-                break;
-            }
+                {
+                    var victim = data["victim.txt"];
+                    File.WriteAllText(victim, "not the game's");
+                    File.CreateSymbolicLink(data.PrefsFile + ".tmp", victim);
+                    (exit, output) = Run([.. args, "--script", data.Script("sectors.txt", ToTheSectors)]);
+                    Assert.Equal("not the game's", File.ReadAllText(victim));
+                    Assert.Equal(11, data.Read()["UnlockedLevels"]);
+                    break;
+                }
             case "the log file is a named pipe":
-            {
-                // Opened to append, a pipe would wait for ever for a reader.
-                MakeFifo(Path.Combine(data.Path, "marsguard.log"));
-                (exit, output) = Run([.. args, "--frames", "10"]);
-                break;
-            }
+                {
+                    // Opened to append, a pipe would wait for ever for a reader.
+                    MakeFifo(Path.Combine(data.Path, "marsguard.log"));
+                    (exit, output) = Run([.. args, "--frames", "10"]);
+                    break;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }

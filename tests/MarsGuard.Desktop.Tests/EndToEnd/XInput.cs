@@ -55,14 +55,20 @@ internal sealed class XInput
     public void Up() => Check("mouseup", "1");
 
     /// <summary>A click at a screen point: move, press, hold briefly, release.</summary>
-    public void Click(int x, int y)
+    public void Click(int x, int y) => Click(x, y, PressTime);
+
+    /// <summary>A click held for as long as a person holds one (100 to 150 ms for an ordinary click).</summary>
+    public void Click(int x, int y, TimeSpan hold)
     {
         MoveTo(x, y);
         Thread.Sleep(PressTime);
         Down();
-        Thread.Sleep(PressTime);
+        Thread.Sleep(hold);
         Up();
     }
+
+    /// <summary>Gives the keyboard focus to a window, as a window manager does when it is clicked or raised.</summary>
+    public void Focus(long window) => Check("windowfocus", window.ToString());
 
     /// <summary>Asks the window to close the way a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public void Close(long window)

@@ -145,6 +145,8 @@ public sealed class DroneFlightTests
             field.Host.World.Add(reference);
             field.Host.World.Add(drone);
             Object = drone;
+            // A view wide enough for the whole roaming area: new points are kept inside the view.
+            Camera.Main!.OrthographicSize = 30f;
         }
 
         public Transform Reference { get; }
@@ -244,7 +246,9 @@ public sealed class DroneFlightTests
         var field = new SupportFixture();
         var drone = new Drone(field);
         field.Step();
+        // The soldier flies off, and the camera with him.
         drone.Reference.Position += new Vector3(100f, 0f, 0f);
+        Camera.Main!.Transform.Position += new Vector3(100f, 0f, 0f);
         while (drone.Fly.target.X < 50f)
         {
             drone.Fly.SetTarget();
@@ -286,5 +290,35 @@ public sealed class DroneFlightTests
         drone.Object.SetActive(true);
         Assert.True(drone.Health.IsAlive);
         Assert.Equal(1, field.Host.World.Roots.Count(r => r.Name == "Boom"));
+    }
+}
+
+public sealed class DroneRoamingInBattleTests
+{
+    [Theory]
+    [InlineData(Key.W)]
+    [InlineData(Key.S)]
+    public void Roaming_points_stay_inside_the_view_and_above_the_ground_wherever_the_soldier_flies(Key key)
+    {
+        var f = new SoldierField();
+        f.Host.SetKey(key, true);
+        f.Run.Run(4.0);
+        var camera = Camera.Main!;
+        var view = camera.Transform.Position;
+        var ground = GameManager.Instance.Ground.Position.Y;
+        var drones = GameManager.Instance.players.Select(p => p.GetComponent<DroneFly>()).OfType<DroneFly>().ToList();
+        Assert.NotEmpty(drones);
+
+        GameRandom.Seed(9);
+        foreach (var fly in drones)
+        {
+            for (var i = 0; i < 20_000; i++)
+            {
+                fly.SetTarget();
+                var t = fly.target;
+                Assert.InRange(t.X, view.X - camera.HalfWidth + 0.5f, view.X + camera.HalfWidth - 0.5f);
+                Assert.InRange(t.Y, ground + 0.5f, view.Y + camera.OrthographicSize - 1f);
+            }
+        }
     }
 }

@@ -26,22 +26,40 @@ public sealed class PlayerControllerTests
         Assert.Equal(fires ? shots + 1 : shots, f.Weapon.PlayCount);
     }
 
-    [Fact]
-    public void A_shot_turns_the_arm_from_the_soldier_toward_the_touch_and_the_arm_keeps_that_aim()
+    [Theory]
+    [InlineData(4f, 0f)]
+    [InlineData(4f, 3f)]
+    [InlineData(6f, 6f)]
+    [InlineData(12f, -2f)]
+    [InlineData(2.5f, 1f)]
+    public void A_shot_turns_the_barrel_onto_the_touch_and_the_arm_keeps_that_aim(float dx, float dy)
     {
         var f = new SoldierField();
-        var soldier = f.Soldier.Transform.Position;
-        var target = new Vector3(soldier.X + 6f, soldier.Y + 6f, 0f);
+        var shoulder = f.Controller.Wrist.Position;
+        var target = new Vector3(shoulder.X + dx, shoulder.Y + dy, 0f);
 
         f.PressAt(target.X, target.Y);
         f.Host.Step();
-        Assert.Equal(45f, f.WristAngle, 0.5f);
-        Assert.Equal(Vector3.UnitZ, f.Controller.Wrist.Forward);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, f.Controller.Wrist.Forward) < 1e-5f, "the arm left the view plane");
+        // The line the bullets leave along: from the muzzle, along the arm.
+        var muzzle = f.Controller.currentGun.Muzzle[0].Position;
+        var along = f.Controller.Wrist.Right;
+        var miss = Vector2.Distance(new Vector2(target.X, target.Y), Closest(muzzle, along, target));
+        Assert.True(miss < 0.1f, $"the barrel's line passes {miss:F2} units from the touch");
+        var angle = f.WristAngle;
 
         // Between shots, and with no touch at all, the arm stays where the last shot left it.
         f.Host.Release();
         f.Host.Step(30);
-        Assert.Equal(45f, f.WristAngle, 0.5f);
+        Assert.Equal(angle, f.WristAngle, 0.01f);
+    }
+
+    private static Vector2 Closest(Vector3 from, Vector3 along, Vector3 point)
+    {
+        var a = new Vector2(from.X, from.Y);
+        var u = Vector2.Normalize(new Vector2(along.X, along.Y));
+        var t = Vector2.Dot(new Vector2(point.X, point.Y) - a, u);
+        return a + u * t;
     }
 
     [Fact]
@@ -194,9 +212,9 @@ public sealed class PlayerControllerTests
     }
 
     [Theory]
-    [InlineData(34, 3)]
-    [InlineData(24, 0)]
-    public void After_a_death_weapon_0_is_in_hand_and_the_next_swap_goes_on_from_the_weapon_chosen_before(int unlocked, int afterReturn)
+    [InlineData(34)]
+    [InlineData(24)]
+    public void After_a_death_weapon_0_is_in_hand_and_the_next_swap_takes_the_weapon_after_it(int unlocked)
     {
         var f = new SoldierField(unlocked);
         var c = f.Controller;
@@ -210,7 +228,7 @@ public sealed class PlayerControllerTests
         c.health.TakeDamage(c.health.hitPoints);
         Assert.False(f.Soldier.ActiveSelf);
         AssertLoaded(c, 0);
-        Assert.Equal(2, c.gunIndex);
+        Assert.Equal(0, c.gunIndex);
 
         GameManager.Instance.ResetGame();
         f.Run.RunUntil(() => f.Soldier.ActiveSelf, seconds: 3, what: "the soldier's return");
@@ -219,7 +237,7 @@ public sealed class PlayerControllerTests
         UIManager.Instance.GunSwapFlag = true;
         f.Host.Step();
 
-        AssertLoaded(c, afterReturn);
+        AssertLoaded(c, 1);
     }
 
     [Fact]
@@ -234,7 +252,30 @@ public sealed class PlayerControllerTests
         f.Run.RunUntil(() => !f.Soldier.ActiveSelf, seconds: 3, what: "the withdrawal");
 
         AssertLoaded(f.Controller, 0);
-        Assert.Equal(1, f.Controller.gunIndex);
+        Assert.Equal(0, f.Controller.gunIndex);
+    }
+
+    [Fact]
+    public void The_first_swap_of_the_next_battle_takes_the_weapon_after_the_basic_gun()
+    {
+        var f = new SoldierField(unlocked: 24);
+        for (var i = 0; i < 2; i++)
+        {
+            UIManager.Instance.GunSwapFlag = true;
+            f.Host.Step();
+        }
+        NWUIManager.Instance.SetEndLevel(false);
+        f.Run.RunUntil(() => !f.Soldier.ActiveSelf, seconds: 3, what: "the withdrawal");
+        f.Run.RunUntil(() => !NWSceneManager.Instance.IsBattleOn, seconds: 10, what: "the end of the battle");
+
+        f.Run.Play(SoldierField.LongLevel);
+        f.Run.RunUntil(() => f.Soldier.ActiveSelf, what: "the soldier in the next battle");
+        f.Host.Step(3);
+        AssertLoaded(f.Controller, 0);
+        UIManager.Instance.GunSwapFlag = true;
+        f.Host.Step();
+
+        AssertLoaded(f.Controller, 1);
     }
 
     [Fact]

@@ -21,6 +21,13 @@ public sealed class SoldierFlightTests
         return (c.X - camera.HalfWidth, c.X + camera.HalfWidth, c.Y + camera.OrthographicSize);
     }
 
+    // The world x of the left edge of the HUD's column of battle buttons, which he must not fly under.
+    private static float ButtonColumnLeft()
+    {
+        var rect = NWUIManager.Instance.ButtonsPanel.Owner.GetRequired<UiRect>().Rect;
+        return Camera.Main!.ScreenToWorldPoint(new Vector3(rect.X, rect.Center.Y, 0f)).X;
+    }
+
     [Theory]
     [InlineData(Key.D, 1f, 0f)]
     [InlineData(Key.Right, 1f, 0f)]
@@ -114,6 +121,7 @@ public sealed class SoldierFlightTests
             f.Host.Step();
             var p = f.Soldier.Transform.Position;
             var (left, right, top) = View();
+            right = Math.Min(right, ButtonColumnLeft());
             Assert.InRange(p.X, left + flight.sideMargin - 1e-3f, right - flight.sideMargin + 1e-3f);
             Assert.True(p.Y <= top - flight.headroom + 1e-3f, $"At {p} he is above the view's top {top}.");
         }
@@ -123,7 +131,9 @@ public sealed class SoldierFlightTests
         switch (key)
         {
             case Key.D:
-                Assert.Equal(view.Right - flight.sideMargin, end.X, 0.05f);
+                // Up to the buttons down the right edge, with his whole body clear of them.
+                Assert.True(ButtonColumnLeft() < view.Right, "the button column is not in the view");
+                Assert.Equal(ButtonColumnLeft() - flight.sideMargin, end.X, 0.05f);
                 break;
             case Key.A:
                 Assert.Equal(view.Left + flight.sideMargin, end.X, 0.05f);

@@ -39,6 +39,7 @@ public static class PlaySceneBuilder
         var enemies = EnemiesModule.Build();
         CoinsModule.Build(field.CoinsParent, enemies);
         var hudParts = HudModule.Build(scene);
+        cast.Soldier.GetRequired<SoldierFlight>().buttonColumn = hudParts.ButtonsPanel.Owner.GetRequired<UiRect>();
         var hud = HudControlsModule.Build(hudParts);
         NoticeModule.Build(scene);
         SaveMeModule.Build(scene);
