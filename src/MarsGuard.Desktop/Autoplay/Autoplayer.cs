@@ -44,6 +44,9 @@ internal sealed class Autoplayer
     /// <summary>Every battle played so far, in order.</summary>
     public List<BattleRecord> Battles => report.Battles;
 
+    /// <summary>The number of battles asked for; null when the player plays on until the run is ended.</summary>
+    public int? BattleLimit => battleLimit;
+
     /// <summary>True once the asked number of battles is played, or the player got stuck.</summary>
     public bool IsFinished { get; private set; }
 

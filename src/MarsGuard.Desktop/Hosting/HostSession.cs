@@ -117,8 +117,9 @@ internal sealed class HostSession
     }
 
     /// <summary>
-    /// Ends the run from outside (a signal, the window closed). A script cut short this way did not pass, so the
-    /// run then fails with a line that says where the script stood; without a playing script it is a normal end.
+    /// Ends the run from outside (a signal, the window closed). A script, or a set number of autoplayed battles,
+    /// cut short this way did not pass, so the run then fails with a line that says how far it got; otherwise it
+    /// is a normal end.
     /// </summary>
     public void Interrupt(string why)
     {
@@ -129,6 +130,12 @@ internal sealed class HostSession
         if (script is { IsFinished: false })
         {
             error.WriteLine($"{script.FileName}:{script.CurrentLine}: the script did not finish: {why}.");
+            Quit(1);
+            return;
+        }
+        if (autoplay is { IsFinished: false, BattleLimit: { } limit })
+        {
+            error.WriteLine($"MarsGuard: the autoplay did not finish ({autoplay.Battles.Count} of {limit} battles played): {why}.");
             Quit(1);
             return;
         }

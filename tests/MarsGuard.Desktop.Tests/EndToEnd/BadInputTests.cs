@@ -174,6 +174,7 @@ public sealed class BadInputTests : IDisposable
         { "a second copy on the same folder", 1, "MarsGuard: The data folder '{data}' is in use by another copy of MarsGuard; close that one first, or give this one its own folder with --data-dir" },
         { "a copy after the first was killed", 0, "Random seed 7" },
         { "SIGTERM while the script plays", 1, "the script did not finish: stopped by SIGTERM." },
+        { "SIGTERM while autoplayed battles play", 1, "MarsGuard: the autoplay did not finish (0 of 3 battles played): stopped by SIGTERM." },
         { "saves fail, then work again", 0, "Preferences saved to '{prefs}' again." },
         { "the temporary file is a symbolic link", 0, "Random seed 7" },
         { "the log file is a named pipe", 0, "[warning] Cannot open the log file in '{data}': '{data}/marsguard.log' is not a plain file (a pipe, socket or device); logging to standard error only." },
@@ -215,6 +216,15 @@ public sealed class BadInputTests : IDisposable
                     exit = game.WaitForExit(Limit);
                     output = game.Output;
                     Assert.StartsWith(script + ":", Assert.Single(Lines(output), l => l.Contains(expected)));
+                    break;
+                }
+            case "SIGTERM while autoplayed battles play":
+                {
+                    using var game = GameProcess.Start([.. args, "--autoplay-levels", "3"]);
+                    game.WaitUntil(() => game.Output.Contains("Random seed"), Limit, "the start");
+                    game.Terminate();
+                    exit = game.WaitForExit(Limit);
+                    output = game.Output;
                     break;
                 }
             case "saves fail, then work again":

@@ -166,7 +166,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
             ("GunIceGun", 20), ("GunHumanAid", 2), ("GunShipRepair", 2),
         ];
 
-        /// <summary>From the front screen to day 1 of sector 2; returns the first picture after the day's click: the landing cover.</summary>
+        /// <summary>From the front screen to day 4 of sector 2; returns the first picture after the day's click: the landing cover.</summary>
         public ScreenImage ToBattle()
         {
             var front = Screen.WaitForSettled(Screen.Blank);
@@ -174,7 +174,9 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
             var sectors = Screen.WaitForSettled(loading, front);
             ClickUntilPanelChanged("Sector2", sectors);
             var days = Screen.WaitForStill();
-            return ClickUntilPanelChanged("Day1", days);
+            // The brutes' day: untouched, the ship holds out for a good minute and a half, where a crawler pack
+            // would bring it down (and the second chance up) while a loaded machine is still clicking.
+            return ClickUntilPanelChanged("Day4", days);
         }
 
         // The menus' sky has a drifting drone: only a change of the panel below it is the click's answer.
