@@ -20,6 +20,10 @@ public static class Program
         {
             return exitCode;
         }
+        if (options.ExportIconPath is not null)
+        {
+            return ExportIcon(options.ExportIconPath, output, error);
+        }
 
         Script? script = null;
         if (options.ScriptPath is not null)
@@ -60,7 +64,7 @@ public static class Program
             {
                 return ProgressReset.Run(store, options.Yes, input, output);
             }
-            return Play(options, store, script, output, error);
+            return Play(args, options, store, script, output, error);
         }
         finally
         {
@@ -71,20 +75,90 @@ public static class Program
         }
     }
 
-    private static int Play(HostOptions options, PreferenceStore store, Script? script, TextWriter output, TextWriter error)
+    private static int Play(string[] args, HostOptions options, PreferenceStore store, Script? script, TextWriter output, TextWriter error)
     {
         using var quitSignal = new QuitSignal();
         var seed = options.Seed ?? SeedFromClock();
         Log.Info($"Random seed {seed} (replay with --seed {seed}).");
 
-        void Boot(World world) => GameStartup.Boot(world, options, store);
+        // Every session is written down as it goes, so that an error can be played again from its report.
+        using var recorder = new SessionRecorder(seed, CrashReport.ReplayOptionsOf(options));
+        var progressAtStart = store.Snapshot();
+        void Boot(World world)
+        {
+            GameStartup.Boot(world, options, store);
+            recorder.Attach(world);
+        }
         Autoplayer? Autoplay(World world) => options.Autoplay ? new Autoplayer(world, output, options.AutoplayLevels) : null;
         var ui = UiInspectors.Default;
-        if (options.Headless)
+        int exit;
+        try
         {
-            return HeadlessRun.Run(Boot, seed, script, options.Frames, options.ScreenshotPath, ui, quitSignal, output, error, Autoplay);
+            exit = options.Headless
+                ? HeadlessRun.Run(Boot, seed, script, options.Frames, options.ScreenshotPath, ui, quitSignal, output, error, Autoplay, recorder, options.DumpPath)
+                : new WindowHost(options, output, error).Run(Boot, seed, script, ui, quitSignal, Autoplay, recorder);
         }
-        return new WindowHost(options, output, error).Run(Boot, seed, script, ui, quitSignal, Autoplay);
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Unhandled error after frame {recorder.Frames}: {e}");
+            // What the broken frame changed of the progress is kept, as it would have been at the frame's end.
+            store.Save();
+            SaveRecording(options, recorder, error);
+            error.WriteLine($"MarsGuard stopped on an error: {e.Message}");
+            try
+            {
+                var folder = CrashReport.Write(store.DataDirectory, e, recorder, args, progressAtStart, DateTime.UtcNow);
+                Log.Info($"Crash report written to {folder}.");
+                error.WriteLine($"A report (the log, the seed, the options and a replay of this session) is in {folder}");
+                error.WriteLine("Sending that folder with a bug report lets the error be played again.");
+                // A player who started the game from a menu has no terminal to read this in.
+                if (!options.Headless && script is null && !options.Autoplay && options.Frames is null)
+                {
+                    CrashNotice.Show(e.Message, folder);
+                }
+            }
+            catch (Exception writing) when (writing is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"MarsGuard: the crash report could not be written: {writing.Message.TrimEnd('.')}");
+            }
+            return CrashExitCode;
+        }
+        SaveRecording(options, recorder, error);
+        return exit;
+    }
+
+    /// <summary>The exit code after an unhandled error (a crash report was written).</summary>
+    public const int CrashExitCode = 3;
+
+    private static void SaveRecording(HostOptions options, SessionRecorder recorder, TextWriter error)
+    {
+        if (options.RecordPath is null)
+        {
+            return;
+        }
+        try
+        {
+            recorder.Save(options.RecordPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"MarsGuard: cannot save the recording '{options.RecordPath}': {e.Message.TrimEnd('.')}");
+        }
+    }
+
+    private static int ExportIcon(string path, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            AppIcon.Export(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"MarsGuard: cannot write the icon: {e.Message.TrimEnd('.')}");
+            return 1;
+        }
+        output.WriteLine($"Icon saved to {path}");
+        return 0;
     }
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7fffffff);

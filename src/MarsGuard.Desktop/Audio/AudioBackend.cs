@@ -10,6 +10,9 @@ namespace MarsGuard.Desktop.Audio;
 /// </summary>
 internal sealed class AudioBackend : IDisposable
 {
+    // Frames of each of a stream's two buffers.
+    private const int StreamBufferFrames = 16384;
+
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SourceVoices> sources = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Voice> spareVoices = new();
@@ -60,7 +63,12 @@ internal sealed class AudioBackend : IDisposable
         if (!ready)
         {
             Log.Info("No sound device: the game runs silent.");
+            return;
         }
+        // Music is fed once a frame; a long frame (a scene being built) outlasted the default buffers and the
+        // music dropped out for a moment. Each stream now holds about a second, which starts, stops and changes
+        // volume no later than before: the device mixes at its own rate, not at the buffer's.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
 
     /// <summary>Brings the device in line with the sources of the world, once per frame.</summary>

@@ -39,7 +39,11 @@ internal sealed class HostCommandLine
     private readonly Option<int?> adFailure = new("--ad-failure") { HelpName = "PERCENT", Description = "Share of video ads that fail to play, 0 to 100 (default: 5)." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play: in the window as a demo, or as fast as it goes with --headless." };
     private readonly Option<int?> autoplayLevels = new("--autoplay-levels") { HelpName = "N", Description = "Autoplay N battles, print one line for each, and quit (implies --autoplay)." };
+    private readonly Option<string?> record = new("--record") { HelpName = "FILE", Description = "Save the session's input as a play script at its end (replay it with --headless --script FILE and the same --seed)." };
+    private readonly Option<string?> dump = new("--dump") { HelpName = "FILE", Description = "Write the state of the game (scene, time, stored values, objects) as JSON at exit." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the renderer demo scene.", Hidden = true };
+    private readonly Option<string?> exportIcon = new("--export-icon") { HelpName = "FILE", Description = "Write the program's icon as a PNG and quit.", Hidden = true };
+    private readonly Option<string?> debugCrashIn = new("--debug-crash-in") { HelpName = "SCENE", Description = "Fail on purpose once the scene is active (to test crash reports).", Hidden = true };
 
     public HostCommandLine()
     {
@@ -53,7 +57,8 @@ internal sealed class HostCommandLine
         foreach (var option in new Option[]
         {
             dataDir, seed, fullscreen, windowSize, mute, volume, headless, script, frames, screenshot,
-            resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, autoplay, autoplayLevels, demo,
+            resetProgress, yes, debugKeys, noAnalytics, noAds, adFill, adFailure, autoplay, autoplayLevels, record, dump,
+            demo, exportIcon, debugCrashIn,
         })
         {
             root.Options.Add(option);
@@ -77,6 +82,12 @@ internal sealed class HostCommandLine
         if (result.Action is HelpAction)
         {
             WriteHelp(output);
+            return null;
+        }
+        // The library's own would print the version of whatever assembly started the process.
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine(MarsGuard.Game.GameVersion.Text);
             return null;
         }
         if (result.Action is not null)
@@ -113,6 +124,10 @@ internal sealed class HostCommandLine
             AdFillPercent = result.GetValue(adFill),
             AdFailurePercent = result.GetValue(adFailure),
             Demo = result.GetValue(demo),
+            RecordPath = result.GetValue(record),
+            DumpPath = result.GetValue(dump),
+            ExportIconPath = result.GetValue(exportIcon),
+            DebugCrashIn = result.GetValue(debugCrashIn),
             Autoplay = autoplayed,
             AutoplayLevels = result.GetValue(autoplayLevels),
         };

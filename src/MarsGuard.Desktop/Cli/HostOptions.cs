@@ -57,4 +57,16 @@ internal sealed record HostOptions
 
     /// <summary>Shows the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Where to save the replay of the session's input at its end.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Where to write the dump of the world at exit.</summary>
+    public string? DumpPath { get; init; }
+
+    /// <summary>Writes the program's icon as a PNG there and quits (the release builds' desktop entry uses it).</summary>
+    public string? ExportIconPath { get; init; }
+
+    /// <summary>A debug aid: fail on purpose once this scene is active, to see a crash report made.</summary>
+    public string? DebugCrashIn { get; init; }
 }

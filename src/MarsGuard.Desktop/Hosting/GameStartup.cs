@@ -43,6 +43,18 @@ internal static class GameStartup
             Mute = options.Mute,
         });
         world.Scenes.LoadNow(GameBoot.FirstScene);
+
+        if (options.DebugCrashIn is { } crashScene)
+        {
+            // Thrown from inside a frame, where a real fault of the game would come from.
+            world.FrameEnded += () =>
+            {
+                if (world.Scenes.ActiveSceneName == crashScene)
+                {
+                    throw new InvalidOperationException($"A crash on purpose: the scene \"{crashScene}\" is active (--debug-crash-in).");
+                }
+            };
+        }
     }
 
     private static AdSettings AdSettingsOf(HostOptions options)

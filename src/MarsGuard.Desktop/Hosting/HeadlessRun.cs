@@ -11,7 +11,7 @@ namespace MarsGuard.Desktop.Hosting;
 internal static class HeadlessRun
 {
     /// <summary>Runs until the script, the frame limit or a quit ends it; returns the exit code.</summary>
-    public static int Run(Action<World> boot, int seed, Script? script, int? frameLimit, string? screenshotPath, IUiInspector ui, QuitSignal? quitSignal, TextWriter output, TextWriter error, Func<World, Autoplayer?>? autoplay = null)
+    public static int Run(Action<World> boot, int seed, Script? script, int? frameLimit, string? screenshotPath, IUiInspector ui, QuitSignal? quitSignal, TextWriter output, TextWriter error, Func<World, Autoplayer?>? autoplay = null, SessionRecorder? recorder = null, string? dumpPath = null)
     {
         HostSignals.Reset();
         var host = new HeadlessHost(boot, seed);
@@ -24,8 +24,15 @@ internal static class HeadlessRun
             {
                 break;
             }
+            var frameSeconds = session.TakeFrameSeconds() ?? HeadlessHost.DefaultFrameTime;
+            host.FrameTime = frameSeconds;
+            recorder?.Frame(frameSeconds);
             host.Step();
             session.AfterFrame();
+        }
+        if (dumpPath is not null)
+        {
+            WorldDump.WriteFile(dumpPath, host.World, ui);
         }
         if (screenshotPath is not null)
         {

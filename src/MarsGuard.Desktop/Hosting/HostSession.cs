@@ -59,6 +59,9 @@ internal sealed class HostSession
     /// <summary>True while a script or the built-in player drives the game: the real pointer is then ignored and frames are of fixed length.</summary>
     public bool Driven => ScriptPlaying || autoplay is not null;
 
+    /// <summary>The coming frame's length when the script gives it (a recorded session); null leaves it to the host.</summary>
+    public double? TakeFrameSeconds() => script?.TakeFrameSeconds();
+
     /// <summary>Lets the script or the built-in player queue the coming frame's input.</summary>
     public void BeforeFrame()
     {

@@ -32,4 +32,20 @@ internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
 
     /// <summary>The label text of expect-text and wait-text.</summary>
     public TextMatch Text { get; init; }
+
+    /// <summary>The mouse button of button-down and button-up.</summary>
+    public MouseButton Button { get; init; }
+
+    /// <summary>The finger and phase of touch.</summary>
+    public int Finger { get; init; }
+
+    public TouchPhase Phase { get; init; }
+
+    /// <summary>The stick axis and value of axis.</summary>
+    public GamepadAxis Axis { get; init; }
+
+    public float Value { get; init; }
+
+    /// <summary>On or off, for focus.</summary>
+    public bool On { get; init; }
 }

@@ -27,4 +27,15 @@ internal enum ScriptCommandKind
     WaitText,
     WaitScene,
     Quit,
+
+    // The raw input of a recorded session: each event as the devices queued it, and every frame with its length.
+    Frame,
+    InputKey,
+    InputPointer,
+    InputButton,
+    InputTouch,
+    InputPad,
+    InputAxis,
+    InputReleaseAll,
+    InputFocus,
 }

@@ -25,11 +25,18 @@ internal static class ScriptParser
     /// <summary>How far off the canvas a point may lie; a point is pressed, so it must at least be a real float.</summary>
     public const double MaxCoordinate = 100_000;
 
-    /// <summary>The largest script file read: far beyond any script a person writes, and small enough to hold.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    /// <summary>
+    /// The largest script file read: far beyond any script a person writes, room for a recorded session of some
+    /// five hours (about 1.6 KB a second), and small enough to hold.
+    /// </summary>
+    public const long MaxFileBytes = 32 * 1024 * 1024;
 
     private const string Commands =
-        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, expect-text-height, dump, expect-text, expect-scene, wait-text, wait-scene, quit";
+        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, expect-text-height, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
+        "frame, input-key, input-pointer, input-button, input-touch, input-pad, input-axis, input-release-all, input-focus";
+
+    /// <summary>The longest frame a recording can hold, in seconds (a window that hung for that long).</summary>
+    public const double MaxFrameSeconds = 10;
 
     /// <summary>Reads a script file.</summary>
     /// <exception cref="ScriptException">A line that is not a valid command, or a file that cannot be read (line 0).</exception>
@@ -43,7 +50,7 @@ internal static class ScriptParser
                 ?? throw new FileNotFoundException($"there is no file '{path}'");
             if (file.Length > MaxFileBytes)
             {
-                throw new IOException($"'{path}' is larger than 1 MiB");
+                throw new IOException($"'{path}' is larger than {MaxFileBytes / (1024 * 1024)} MiB");
             }
             using var reader = new StreamReader(file, Encoding.UTF8);
             text = reader.ReadToEnd();
@@ -102,6 +109,16 @@ internal static class ScriptParser
             "wait-text" => WithTimeout(r, ScriptCommandKind.WaitText, "TEXT"),
             "wait-scene" => WithTimeout(r, ScriptCommandKind.WaitScene, "NAME"),
             "quit" => new(r.Line, ScriptCommandKind.Quit),
+            // A recorded session: events that take no frame, and each frame with its length.
+            "frame" => new(r.Line, ScriptCommandKind.Frame) { Seconds = r.FrameSeconds() },
+            "input-key" => new(r.Line, ScriptCommandKind.InputKey) { Key = r.KeyName(), On = r.Choice<Press>("down or up") == Press.Down },
+            "input-pointer" => new(r.Line, ScriptCommandKind.InputPointer) { Point = r.ExactPoint() },
+            "input-button" => new(r.Line, ScriptCommandKind.InputButton) { Button = r.Choice<MouseButton>("BUTTON"), On = r.Choice<Press>("down or up") == Press.Down },
+            "input-touch" => new(r.Line, ScriptCommandKind.InputTouch) { Finger = r.Count("FINGER"), Phase = r.Choice<TouchPhase>("PHASE"), Point = r.ExactPoint() },
+            "input-pad" => new(r.Line, ScriptCommandKind.InputPad) { Pad = r.PadButton(), On = r.Choice<Press>("down or up") == Press.Down },
+            "input-axis" => new(r.Line, ScriptCommandKind.InputAxis) { Axis = r.Choice<GamepadAxis>("AXIS"), Value = r.AxisValue() },
+            "input-release-all" => new(r.Line, ScriptCommandKind.InputReleaseAll),
+            "input-focus" => new(r.Line, ScriptCommandKind.InputFocus) { On = r.Choice<Switch>("on or off") == Switch.On },
             _ => throw r.Error($"unknown command '{name}' (commands: {Commands})"),
         };
         r.End();
@@ -127,6 +144,18 @@ internal static class ScriptParser
         ["LB"] = GamepadButton.LeftShoulder,
         ["RB"] = GamepadButton.RightShoulder,
     };
+
+    private enum Switch
+    {
+        Off,
+        On,
+    }
+
+    private enum Press
+    {
+        Down,
+        Up,
+    }
 
     /// <summary>Walks the words of one line and names the line in every error.</summary>
     private sealed class LineReader
@@ -196,12 +225,72 @@ internal static class ScriptParser
 
         public Vector2 Point() => new(Coordinate("X"), Coordinate("Y"));
 
+        // Read as single-precision floats straight away, so a recorded position comes back bit for bit.
+        public Vector2 ExactPoint() => new(ExactCoordinate("X"), ExactCoordinate("Y"));
+
+        private float ExactCoordinate(string what)
+        {
+            var value = Float(what);
+            if (Math.Abs(value) > MaxCoordinate)
+            {
+                throw Error($"{what} must be from {-MaxCoordinate} to {MaxCoordinate}, not '{value.ToString(CultureInfo.InvariantCulture)}'");
+            }
+            return value;
+        }
+
+        public float AxisValue()
+        {
+            var value = Float("VALUE");
+            if (value is < -1f or > 1f)
+            {
+                throw Error($"VALUE must be from -1 to 1, not {value.ToString(CultureInfo.InvariantCulture)}");
+            }
+            return value;
+        }
+
+        public double FrameSeconds()
+        {
+            var value = Number("SECONDS");
+            // A window's first frame takes no time at all.
+            if (value < 0 || value > MaxFrameSeconds)
+            {
+                throw Error($"SECONDS must be from 0 to {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)}, not {value.ToString(CultureInfo.InvariantCulture)}");
+            }
+            return value;
+        }
+
+        /// <summary>One of an enumeration's names, in any case (never its number).</summary>
+        public T Choice<T>(string what) where T : struct, Enum
+        {
+            var word = Word();
+            if (word.Length > 0 && !char.IsAsciiDigit(word[0]) && word[0] != '-' && Enum.TryParse<T>(word, ignoreCase: true, out var value))
+            {
+                return value;
+            }
+            var names = string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
+            throw Error(word.Length == 0 ? $"{command} needs {what} ({names})" : $"{what} must be one of {names}, not '{word}'");
+        }
+
+        private float Float(string what)
+        {
+            var word = Word();
+            if (word.Length == 0)
+            {
+                throw Error($"{command} needs {what}");
+            }
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            {
+                throw Error($"{what} must be a number, not '{word}'");
+            }
+            return value;
+        }
+
         public Key KeyName()
         {
             var word = Word();
             if (word.Length == 0)
             {
-                throw Error("key needs NAME (a key such as Escape, P, Space, Digit1, F3)");
+                throw Error($"{command} needs NAME (a key such as Escape, P, Space, Digit1, F3)");
             }
             if (ScriptKeys.TryFind(word, out var key))
             {

@@ -25,6 +25,7 @@ internal sealed class ScriptRunner
     private readonly IEnumerator<bool> steps;
     private readonly List<SceneObject> matches = new();
     private ScriptCommand? current;
+    private double? frameSeconds;
 
     public ScriptRunner(Script script, World world, IUiInspector ui, ICanvasCapture capture, TextWriter output, double fixedFrameTime = HeadlessHost.DefaultFrameTime)
     {
@@ -51,6 +52,17 @@ internal sealed class ScriptRunner
 
     /// <summary>Why the run failed, as <c>FILE:LINE: why</c>; null while it has not.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>
+    /// The length of the coming frame when the script gives it (a recorded session's frame command), taken once;
+    /// null leaves it to the host.
+    /// </summary>
+    public double? TakeFrameSeconds()
+    {
+        var seconds = frameSeconds;
+        frameSeconds = null;
+        return seconds;
+    }
 
     /// <summary>Carries out commands up to the next one that needs a frame; queues that frame's input.</summary>
     public void BeforeFrame()
@@ -163,6 +175,33 @@ internal sealed class ScriptRunner
                 return WaitFor(() => world.Scenes.ActiveSceneName == c.Argument, c.Seconds, () => $"the scene \"{c.Argument}\" did not come (still \"{world.Scenes.ActiveSceneName}\")");
             case ScriptCommandKind.Quit:
                 QuitRequested = true;
+                return [];
+            case ScriptCommandKind.Frame:
+                frameSeconds = c.Seconds;
+                return Frames(1);
+            case ScriptCommandKind.InputKey:
+                world.Input.QueueKey(c.Key, c.On);
+                return [];
+            case ScriptCommandKind.InputPointer:
+                world.Input.SetMousePosition(c.Point);
+                return [];
+            case ScriptCommandKind.InputButton:
+                world.Input.QueueMouseButton(c.Button, c.On);
+                return [];
+            case ScriptCommandKind.InputTouch:
+                world.Input.QueueTouch(c.Finger, c.Point, c.Phase);
+                return [];
+            case ScriptCommandKind.InputPad:
+                world.Input.QueueGamepadButton(c.Pad, c.On);
+                return [];
+            case ScriptCommandKind.InputAxis:
+                world.Input.SetAxis(c.Axis, c.Value);
+                return [];
+            case ScriptCommandKind.InputReleaseAll:
+                world.Input.ReleaseAll();
+                return [];
+            case ScriptCommandKind.InputFocus:
+                HostSignals.ReportFocus(c.On);
                 return [];
             default:
                 throw new InvalidOperationException($"No runner for {c.Kind}.");

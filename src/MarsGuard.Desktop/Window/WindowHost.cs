@@ -31,7 +31,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>Opens the window and runs until it closes or the run ends; returns the exit code.</summary>
-    public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay = null)
+    public int Run(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay = null, SessionRecorder? recorder = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the sprites are antialiased in their textures already, and a multisampled window
@@ -50,12 +50,14 @@ internal sealed class WindowHost
             Raylib.SetWindowSize(HandheldWidth, HandheldHeight);
         }
 
+        AppIcon.SetOnWindow();
+
         // Escape belongs to the game (back, pause); raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
         HostSignals.Reset();
         try
         {
-            return RunOpen(boot, seed, script, ui, quitSignal, autoplay);
+            return RunOpen(boot, seed, script, ui, quitSignal, autoplay, recorder);
         }
         finally
         {
@@ -63,7 +65,7 @@ internal sealed class WindowHost
         }
     }
 
-    private int RunOpen(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay)
+    private int RunOpen(Action<World> boot, int seed, Script? script, IUiInspector ui, QuitSignal? quitSignal, Func<World, Autoplayer?>? autoplay, SessionRecorder? recorder)
     {
         using var textures = new TextureCache();
         using var worldDrawer = new WorldDrawer(textures);
@@ -112,7 +114,8 @@ internal sealed class WindowHost
             devices.Poll(world.Input, layout, scripted);
             HandleHostKeys(overlay);
 
-            var frameSeconds = scripted ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
+            var frameSeconds = session.TakeFrameSeconds() ?? (scripted ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime());
+            recorder?.Frame(frameSeconds);
             world.Tick(frameSeconds);
             audio.Update(world);
             crosshair.Update(world, session.Autoplaying);
@@ -132,6 +135,10 @@ internal sealed class WindowHost
             }
         }
 
+        if (settings.DumpPath is not null)
+        {
+            WorldDump.WriteFile(settings.DumpPath, world, ui);
+        }
         if (settings.ScreenshotPath is not null)
         {
             try

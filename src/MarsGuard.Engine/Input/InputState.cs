@@ -52,6 +52,7 @@ public sealed class InputState
     private readonly Stack<TouchRecord> spareTouches = new();
     private readonly List<Key> pressedThisFrame = new();
     private Vector2 pendingMouse;
+    private IInputTap? tap;
     private Vector2 mousePosition;
     private Vector2 mouseDelta;
 
@@ -134,30 +135,74 @@ public sealed class InputState
         _ => throw new ArgumentException($"No virtual button named '{name}'.", nameof(name)),
     };
 
+    /// <summary>Host side: hears every event queued from now on (null: none).</summary>
+    public IInputTap? Tap
+    {
+        get => tap;
+        set => tap = value;
+    }
+
     /// <summary>Host side: a key went down or up.</summary>
-    public void QueueKey(Key key, bool down) => queue.Add(new Event(EventKind.Key, (int)key, down, 0, default, default));
+    public void QueueKey(Key key, bool down)
+    {
+        tap?.Key(key, down);
+        queue.Add(new Event(EventKind.Key, (int)key, down, 0, default, default));
+    }
 
     /// <summary>Host side: a mouse button went down or up.</summary>
-    public void QueueMouseButton(MouseButton button, bool down) =>
+    public void QueueMouseButton(MouseButton button, bool down)
+    {
+        tap?.MouseButton(button, down);
         queue.Add(new Event(EventKind.Mouse, (int)button, down, 0, default, default));
+    }
 
     /// <summary>Host side: the mouse is at a canvas position.</summary>
-    public void SetMousePosition(Vector2 position) => pendingMouse = position;
+    public void SetMousePosition(Vector2 position)
+    {
+        tap?.MousePosition(position);
+        pendingMouse = position;
+    }
 
     /// <summary>Host side: a finger began, moved or ended at a canvas position.</summary>
-    public void QueueTouch(int fingerId, Vector2 position, TouchPhase phase) =>
+    public void QueueTouch(int fingerId, Vector2 position, TouchPhase phase)
+    {
+        tap?.Touch(fingerId, position, phase);
         queue.Add(new Event(EventKind.Touch, 0, phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary, fingerId, position, phase));
+    }
 
     /// <summary>Host side: a gamepad button went down or up.</summary>
-    public void QueueGamepadButton(GamepadButton button, bool down) =>
+    public void QueueGamepadButton(GamepadButton button, bool down)
+    {
+        tap?.GamepadButton(button, down);
         queue.Add(new Event(EventKind.Gamepad, (int)button, down, 0, default, default));
+    }
 
     /// <summary>Host side: a gamepad axis value (a trigger's is clamped to 0 to 1).</summary>
-    public void SetAxis(GamepadAxis axis, float value) =>
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        tap?.Axis(axis, value);
         axes[(int)axis] = axis >= GamepadAxis.LeftTrigger ? Math.Clamp(value, 0f, 1f) : Math.Clamp(value, -1f, 1f);
+    }
 
     /// <summary>Host side: lets go of everything (the window lost focus).</summary>
     public void ReleaseAll()
+    {
+        // The tap hears one release of everything, not the single releases below: played again, that one
+        // release lets go of whatever is held then.
+        var heard = tap;
+        heard?.ReleaseAll();
+        tap = null;
+        try
+        {
+            ReleaseHeld();
+        }
+        finally
+        {
+            tap = heard;
+        }
+    }
+
+    private void ReleaseHeld()
     {
         for (var k = 0; k < KeyCount; k++)
         {

@@ -50,13 +50,15 @@ internal sealed class GameProcess : IDisposable
     /// Starts the program with its arguments; <paramref name="prefix"/> runs it through a launcher such as xvfb-run,
     /// <paramref name="program"/> names another built assembly to run instead (a test driver).
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null, string? program = null)
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyList<string>? prefix = null, IReadOnlyDictionary<string, string>? environment = null, string? program = null) =>
+        StartCommand([.. prefix ?? [], DotnetHost, program ?? ProgramPath, .. args], environment?.ToDictionary(v => v.Key, v => (string?)v.Value));
+
+    /// <summary>
+    /// Starts a command line as it stands (a release build's own program, say); each variable of
+    /// <paramref name="environment"/> is set, or taken out of the environment when its value is null.
+    /// </summary>
+    public static GameProcess StartCommand(IReadOnlyList<string> command, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var command = new List<string>();
-        command.AddRange(prefix ?? []);
-        command.Add(DotnetHost);
-        command.Add(program ?? ProgramPath);
-        command.AddRange(args);
         var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
@@ -68,9 +70,16 @@ internal sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            start.Environment[name] = value;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
         var process = Process.Start(start) ?? throw new InvalidOperationException($"Cannot start {command[0]}.");
         process.StandardInput.Close();

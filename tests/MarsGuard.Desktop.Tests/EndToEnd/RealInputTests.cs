@@ -99,6 +99,82 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
     }
 
+    [SkippableFact]
+    public void A_recorded_window_session_replayed_headless_ends_in_the_same_state()
+    {
+        var xvfb = DisplayTools.Require("Xvfb", "no Xvfb to open a window on (install xvfb)");
+        var xdotool = DisplayTools.Require("xdotool", "no xdotool to send real input (install xdotool)");
+        var buttons = ButtonCentres();
+        var recording = data["session.txt"];
+        var windowDump = data["window.json"];
+        string[] shared = ["--mute", "--seed", "21", "--no-analytics", "--no-ads"];
+
+        using (var display = VirtualDisplay.Start(xvfb, data.Root))
+        {
+            var input = new XInput(xdotool, display.Name);
+            using var game = GameProcess.Start([.. shared, "--data-dir", data.Path, "--record", recording, "--dump", windowDump], environment: display.Environment);
+            var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
+            var screen = new Screenwatch(display, game);
+            var (x, y, width, height) = input.Geometry(window);
+            var layout = CanvasLayout.For(width, height);
+            (int, int) At(Vector2 canvas)
+            {
+                var p = layout.ToWindow(canvas);
+                return (x + (int)p.X, y + (int)p.Y);
+            }
+            void Click(Vector2 canvas)
+            {
+                var (sx, sy) = At(canvas);
+                input.Click(sx, sy);
+            }
+
+            // Where each click lands matters less here than that the replay lands it in the same frame: after the
+            // start, the clicks go by the clock, not by waiting for each screen (which a loaded machine draws late).
+            var front = screen.WaitForSettled(screen.Blank);
+            screen.ClickUntilChanged(() => Click(buttons["StartButton"]), front);
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            Click(buttons["Sector1"]);
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            Click(buttons["Day1"]);
+
+            // A few seconds of battle as a person plays it: fly up while firing, drag the aim, let go, sink.
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            var (fx, fy) = At(FirePoint);
+            input.MoveTo(fx, fy);
+            input.Down();
+            input.KeyDown("w");
+            Thread.Sleep(TimeSpan.FromSeconds(0.7));
+            input.KeyUp("w");
+            foreach (var step in Enumerable.Range(1, 10))
+            {
+                input.MoveTo(fx - step * 12, fy - step * 15);
+                Thread.Sleep(60);
+            }
+            input.KeyDown("d");
+            Thread.Sleep(TimeSpan.FromSeconds(0.4));
+            input.KeyUp("d");
+            input.Up();
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            input.Close(window);
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+
+        var script = File.ReadAllText(recording);
+        Assert.Contains("input-key W down", script);
+        Assert.Contains("input-touch 0 began", script);
+        var replayData = data["replay"];
+        var replayDump = data["replay.json"];
+        var (exit, output) = GameProcess.Run(["--headless", "--script", recording, .. shared, "--data-dir", replayData, "--dump", replayDump], TimeSpan.FromSeconds(60));
+
+        Assert.True(exit == 0, $"the replay failed ({exit}):\n{output}");
+        using (var dump = JsonDocument.Parse(File.ReadAllText(windowDump)))
+        {
+            Assert.Equal("SampleScene", dump.RootElement.GetProperty("scene").GetString());
+        }
+        // Byte for byte: every object, its place and state, the clock and the stored values.
+        Assert.Equal(File.ReadAllText(windowDump), File.ReadAllText(replayDump));
+    }
+
     private static void AssertDiffer(ScreenImage a, ScreenImage b, string nameA, string nameB)
     {
         var share = a.DifferenceFrom(b);

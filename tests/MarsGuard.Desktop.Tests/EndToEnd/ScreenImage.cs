@@ -100,6 +100,27 @@ internal sealed class ScreenImage
         return total == 0 ? 0 : (double)differing / total;
     }
 
+    /// <summary>Reads a PNG (a screenshot the game saved, an icon), its alpha dropped.</summary>
+    public static unsafe ScreenImage FromPng(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Data == null)
+            {
+                throw new InvalidDataException($"'{path}' is not a PNG that can be read");
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var rgb = new byte[image.Width * image.Height * 3];
+            new ReadOnlySpan<byte>(image.Data, rgb.Length).CopyTo(rgb);
+            return new ScreenImage(image.Width, image.Height, rgb);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Saves a PNG, for a person to look at after a run.</summary>
     public unsafe void SavePng(string path)
     {

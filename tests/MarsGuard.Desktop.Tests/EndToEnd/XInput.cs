@@ -54,6 +54,11 @@ internal sealed class XInput
 
     public void Up() => Check("mouseup", "1");
 
+    /// <summary>Presses a key (an X key name such as w or Escape) on the window under the pointer.</summary>
+    public void KeyDown(string key) => Check("keydown", key);
+
+    public void KeyUp(string key) => Check("keyup", key);
+
     /// <summary>A click at a screen point: move, press, hold briefly, release.</summary>
     public void Click(int x, int y) => Click(x, y, PressTime);
 

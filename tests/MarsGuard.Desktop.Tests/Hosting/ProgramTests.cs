@@ -42,6 +42,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_version_is_the_one_of_the_build_in_the_front_screen_s_corner_and_in_version()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+$", MarsGuard.Game.GameVersion.Text);
+        var script = WriteScript($"wait-scene GameHud\nexpect-text v{MarsGuard.Game.GameVersion.Text}\nquit\n");
+
+        Assert.Equal(0, Run("", "--headless", "--data-dir", DataDir, "--script", script));
+        Assert.Equal(0, Run("", "--version"));
+        Assert.Equal(MarsGuard.Game.GameVersion.Text, output.ToString().Trim());
+    }
+
+    [Fact]
     public void A_dump_in_a_battle_shows_it_as_the_built_in_player_reads_it()
     {
         var path = Path.Combine(folder, "battle.json");

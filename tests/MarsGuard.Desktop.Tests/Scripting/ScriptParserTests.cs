@@ -81,6 +81,42 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void Reads_the_raw_input_of_a_recorded_session_bit_for_bit()
+    {
+        var c = ScriptParser.Parse("session.txt", """
+            frame 0
+            frame 0.016666666666666666
+            input-key W down
+            input-key LeftShift up
+            input-pointer 640.3333 -12.5
+            input-button left down
+            input-button Right up
+            input-touch 3 moved 0.1 719.99994
+            input-axis lefty -0.70710677
+            input-release-all
+            input-focus off
+            input-focus on
+            input-pad DpadLeft down
+            input-axis righttrigger 0.25
+            """).Commands;
+
+        Assert.Equal(14, c.Count);
+        Assert.Equal(0.0, c[0].Seconds);
+        Assert.Equal(1.0 / 60.0, c[1].Seconds);
+        Assert.Equal((ScriptCommandKind.InputKey, Key.W, true), (c[2].Kind, c[2].Key, c[2].On));
+        Assert.Equal((ScriptCommandKind.InputKey, Key.LeftShift, false), (c[3].Kind, c[3].Key, c[3].On));
+        Assert.Equal(new Vector2(640.3333f, -12.5f), c[4].Point);
+        Assert.Equal((ScriptCommandKind.InputButton, MouseButton.Left, true), (c[5].Kind, c[5].Button, c[5].On));
+        Assert.Equal((ScriptCommandKind.InputButton, MouseButton.Right, false), (c[6].Kind, c[6].Button, c[6].On));
+        Assert.Equal((3, TouchPhase.Moved, new Vector2(0.1f, 719.99994f)), (c[7].Finger, c[7].Phase, c[7].Point));
+        Assert.Equal((GamepadAxis.LeftY, -0.70710677f), (c[8].Axis, c[8].Value));
+        Assert.Equal(ScriptCommandKind.InputReleaseAll, c[9].Kind);
+        Assert.Equal((false, true), (c[10].On, c[11].On));
+        Assert.Equal((ScriptCommandKind.InputPad, GamepadButton.DpadLeft, true), (c[12].Kind, c[12].Pad, c[12].On));
+        Assert.Equal((GamepadAxis.RightTrigger, 0.25f), (c[13].Axis, c[13].Value));
+    }
+
+    [Fact]
     public void A_quoted_text_keeps_a_trailing_number_and_a_bare_one_is_the_timeout()
     {
         Assert.Equal((new TextMatch("Level 5", false), 30.0), (One("wait-text \"Level 5\"").Text, One("wait-text \"Level 5\"").Seconds));
@@ -110,7 +146,7 @@ public class ScriptParserTests
     [InlineData("stick left 1.5 0", "a stick goes from -1 to 1")]
     [InlineData("trigger right -0.1", "a trigger goes from 0 to 1")]
     [InlineData("trigger", "trigger needs left or right")]
-    [InlineData("key-down", "key needs NAME")]
+    [InlineData("key-down", "key-down needs NAME")]
     [InlineData("expect-text-height", "expect-text-height needs PIXELS")]
     [InlineData("expect-text-height -2", "PIXELS cannot be negative")]
     [InlineData("click", "click needs TEXT")]
@@ -137,6 +173,16 @@ public class ScriptParserTests
     [InlineData("tap 1e308 0", "X must be from -100000 to 100000")]
     [InlineData("move 0 -1e39", "Y must be from -100000 to 100000")]
     [InlineData("screenshot shot.jpg", "screenshot needs a FILE whose name ends in .png, not 'shot.jpg'")]
+    [InlineData("frame -0.1", "SECONDS must be from 0 to 10")]
+    [InlineData("frame 11", "SECONDS must be from 0 to 10")]
+    [InlineData("input-key W", "input-key needs down or up")]
+    [InlineData("input-pointer 1 NaN", "Y must be a number, not 'NaN'")]
+    [InlineData("input-button 0 down", "BUTTON must be one of left, right, middle, not '0'")]
+    [InlineData("input-touch 0 pressed 1 2", "PHASE must be one of began")]
+    [InlineData("input-touch -1 began 1 2", "FINGER must be a whole number")]
+    [InlineData("input-axis leftx 1.5", "VALUE must be from -1 to 1")]
+    [InlineData("input-focus maybe", "on or off must be one of off, on, not 'maybe'")]
+    [InlineData("input-pointer 1e6 0", "X must be from -100000 to 100000")]
     public void A_bad_line_names_the_file_and_line(string line, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", $"# start\nframes 1\n\n{line}\nquit\n"));

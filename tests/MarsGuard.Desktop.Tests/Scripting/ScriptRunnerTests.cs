@@ -19,7 +19,7 @@ public sealed class ScriptRunnerTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private int Play(string script, int seed = 1, float timeScale = 1f, int? frameLimit = null)
+    private int Play(string script, int seed = 1, float timeScale = 1f, int? frameLimit = null, SessionRecorder? recorder = null)
     {
         void Boot(World w)
         {
@@ -29,8 +29,9 @@ public sealed class ScriptRunnerTests : IDisposable
             Prefs.SetInt("GunShotGun", 3);
             TestScenes.Install(w);
             w.Clock.TimeScale = timeScale;
+            recorder?.Attach(w);
         }
-        return HeadlessRun.Run(Boot, seed, ScriptParser.Parse("play.txt", script), frameLimit, null, new TestUiInspector(), null, output, error);
+        return HeadlessRun.Run(Boot, seed, ScriptParser.Parse("play.txt", script), frameLimit, null, new TestUiInspector(), null, output, error, recorder: recorder);
     }
 
     private List<string> Recorded => world!.Find("Recorder")!.GetRequired<InputRecorder>().Events;
@@ -61,6 +62,22 @@ public sealed class ScriptRunnerTests : IDisposable
                 "6 touch 0 Ended 5,5", "6 fire1 up",
             ],
             Recorded);
+    }
+
+    [Fact]
+    public void A_recorded_session_plays_back_the_same_input_in_frames_of_the_same_lengths()
+    {
+        using var recorder = new SessionRecorder(4, ["--no-ads"]);
+        // Frames of odd lengths, as a window's are, and positions that are not whole.
+        Play("tap 100 200\nframe 0.031\nkey p\nframe 0.0071234\nhold 5.25 5.5 0.05\npress 1 2\nmove 3.3333 4.1\nrelease\nframe 0.1\nquit", recorder: recorder);
+        var played = Recorded.ToList();
+        var (time, frames) = (world!.Clock.GameTime, world.Clock.FrameCount);
+
+        Play(recorder.Text);
+
+        Assert.Equal(played, Recorded);
+        Assert.Equal((time, frames), (world.Clock.GameTime, world.Clock.FrameCount));
+        Assert.Contains("--seed 4 --no-ads", recorder.Text);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public static class FrontSceneBuilder
         UiKit.Image(root, "Drone", Color.White, UiKit.BottomLeft, new Vector2(320f, -200f), new Vector2(100f, 72f), CharacterArt.Drone);
         UiKit.Label(root, "Hint", "Five sectors. Twenty-five days. One ship to bring home.", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(800f, 36f), 22f, Palette.TextDim);
 
+        // Which build a player runs, for a bug report.
+        UiKit.Label(root, "Version", "v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-18f, -14f), new Vector2(200f, 28f), 20f, Palette.TextDim, align: HorizontalAlign.Right);
+
         SettingsModule.Build(scene);
         scene.Create("FrontEscape").AddComponent(new FrontEscape());
 
