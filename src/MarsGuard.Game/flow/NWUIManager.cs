@@ -7,8 +7,11 @@ namespace MarsGuard.Game;
 /// The level-screen controller: the panels and buttons around a battle, the start of a level, the one entry point
 /// of every battle end, and the pause.
 /// </summary>
-public sealed class NWUIManager : Component
+public sealed class NWUIManager : Component, ISceneChecked
 {
+    /// <summary>The child of each kit button that shows its stock.</summary>
+    public const string StockLabel = "Text";
+
     /// <summary>How long the loading overlay covers the start of a battle.</summary>
     public const float BattleCoverTime = 1f;
 
@@ -66,6 +69,23 @@ public sealed class NWUIManager : Component
     [TakenAtStart]
     public InterLevelManager interLevelManager = null!;
 
+    /// <inheritdoc />
+    public void CheckWiring(List<string> faults)
+    {
+        foreach (var (name, button) in new[] { (nameof(HumanAid), HumanAid), (nameof(ShipRepair), ShipRepair) })
+        {
+            if (button.Find(StockLabel)?.GetComponent<UiText>() is null)
+            {
+                faults.Add($"NWUIManager.{name} has no label '{StockLabel}' for its stock");
+            }
+        }
+        // Child 0 is the briefing's backdrop, child k sector k's.
+        if (FightingBackground.ChildCount <= LevelTable.Sectors)
+        {
+            faults.Add($"NWUIManager.FightingBackground needs {LevelTable.Sectors + 1} backdrops, has {FightingBackground.ChildCount}");
+        }
+    }
+
     protected override void OnCreate()
     {
         instance = this;
@@ -115,7 +135,7 @@ public sealed class NWUIManager : Component
         else
         {
             HumanAid.SetActive(true);
-            HumanAid.FindRequired("Text").GetRequired<UiText>().Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
+            HumanAid.FindRequired(StockLabel).GetRequired<UiText>().Text = AmmoManager.GetGunAmmo(GunType.HumanAid).ToString();
         }
         if (!store.isSpaceShipRepairAllowed())
         {
@@ -124,7 +144,7 @@ public sealed class NWUIManager : Component
         else
         {
             ShipRepair.SetActive(true);
-            ShipRepair.FindRequired("Text").GetRequired<UiText>().Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
+            ShipRepair.FindRequired(StockLabel).GetRequired<UiText>().Text = AmmoManager.GetGunAmmo(GunType.ShipRepair).ToString();
         }
     }
 

@@ -52,6 +52,24 @@ public class AmmoManager : Component
     /// <summary>The confirmation shown after a gift was granted.</summary>
     public required SceneObject MoneyAddedPanel;
 
+    /// <summary>How long the answer to a purchase the money does not cover stays up, in seconds of real time.</summary>
+    public const float RefusedTime = 1.6f;
+
+    /// <summary>Sounds when a purchase is refused; optional.</summary>
+    public AudioSource? refusedSound;
+
+    /// <summary>Shown for a moment when a purchase is refused; optional.</summary>
+    public SceneObject? refusedMessage;
+
+    /// <summary>The colour of a cost the player can pay.</summary>
+    public Color costColor = Color.White;
+
+    /// <summary>The colour of a cost the player cannot pay.</summary>
+    public Color unaffordableColor = Color.White;
+
+    // Real time left of the refusal's message: the shop holds the battle, and with it game time, still.
+    private float refusedLeft;
+
     // Set while this shop holds a battle still; only the shop that froze the battle lets it go again.
     private bool holdsBattle;
 
@@ -66,6 +84,20 @@ public class AmmoManager : Component
     protected override void OnStart()
     {
         panel.SetActive(false);
+        refusedMessage?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (refusedLeft <= 0f)
+        {
+            return;
+        }
+        refusedLeft -= Time.UnscaledDeltaTime;
+        if (refusedLeft <= 0f)
+        {
+            refusedMessage?.SetActive(false);
+        }
     }
 
     protected override void OnDisable()
@@ -123,6 +155,13 @@ public class AmmoManager : Component
         interLevelManager = InterLevelManager.Instance!;
         if (interLevelManager.PlayerMoney < cost)
         {
+            // Not silence: the player hears and sees that the money does not cover it, and nothing changes.
+            refusedSound?.Play();
+            if (refusedMessage is not null)
+            {
+                refusedMessage.SetActive(true);
+                refusedLeft = RefusedTime;
+            }
             return;
         }
         SoundManager.Instance.playButtonSound();
@@ -165,6 +204,8 @@ public class AmmoManager : Component
 
     private void OnEnabled()
     {
+        refusedLeft = 0f;
+        refusedMessage?.SetActive(false);
         interLevelManager = InterLevelManager.Instance!;
         refreshAmmoTalley();
         // Asked once: the button stays as it is while the panel is open.
@@ -181,11 +222,21 @@ public class AmmoManager : Component
             stock.GetChild(2).SetActive(false);
             stock.GetChild(0).GetRequired<UiText>().Text = GetGunAmmo(getGunType(r + 1)).ToString(CultureInfo.InvariantCulture);
         }
+        var money = interLevelManager.PlayerMoney;
         for (var r = 0; r < rows; r++)
         {
             var buy = BuyListParent.GetChild(r);
             buy.SetActive(true);
-            buy.GetChild(2).GetRequired<UiText>().Text = CostPrefix + getGunAmmoCost(r + 1).ToString(CultureInfo.InvariantCulture);
+            var cost = getGunAmmoCost(r + 1);
+            var label = buy.GetChild(2).GetRequired<UiText>();
+            label.Text = CostPrefix + cost.ToString(CultureInfo.InvariantCulture);
+            // A row the money does not cover is dimmed with its price marked, but still answers a press.
+            label.Color = money >= cost ? costColor : unaffordableColor;
+            if (buy.GetChild(0).GetComponent<DimWhenUnavailable>() is { } look)
+            {
+                look.Unavailable = money < cost;
+                look.Refresh();
+            }
         }
         setTotalPlayerMoney(interLevelManager.PlayerMoney);
     }

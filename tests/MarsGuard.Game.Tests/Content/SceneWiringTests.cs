@@ -57,6 +57,20 @@ public sealed class SceneWiringTests
     }
 
     [Fact]
+    public void A_kit_button_without_its_stock_label_fails_the_scene_build()
+    {
+        var run = new GameRun();
+        run.World.Scenes.Register("Mutant", scene =>
+        {
+            PlaySceneBuilder.Build(scene, new GameOptions { NoAds = true, NoAnalytics = true });
+            scene.Find("HudCanvas/GamePlayButtons/ButtonsPanel/HumanAid/Text")!.Name = "Count";
+        });
+
+        var failure = Assert.Throws<InvalidOperationException>(() => run.World.Scenes.Build("Mutant"));
+        Assert.Contains("'Managers': NWUIManager.HumanAid has no label 'Text' for its stock", failure.Message);
+    }
+
+    [Fact]
     public void A_play_scene_that_does_not_build_fails_its_load_before_any_day_can_be_pressed()
     {
         var run = new GameRun();

@@ -72,6 +72,21 @@ public sealed class SaveMePanelTests
         }
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_watch_button_without_a_ready_video_plainly_says_so(bool video, bool dimmed)
+    {
+        var (run, _) = Battle(money: 600, video);
+        SoldierFalls();
+        run.Frames(2);
+        var watch = Offer.watchAdBtn.Owner.GetRequired<DimWhenUnavailable>();
+
+        Assert.Equal(dimmed, watch.IsDimmed);
+        Assert.Equal(dimmed ? "NO VIDEO READY" : "WATCH VIDEO", watch.caption!.Text);
+        Assert.False(Offer.coinsPayBtn.Owner.GetRequired<DimWhenUnavailable>().IsDimmed);
+    }
+
     [Fact]
     public void Paying_takes_the_price_and_resumes_with_the_creatures_gone_and_ship_and_soldier_whole()
     {

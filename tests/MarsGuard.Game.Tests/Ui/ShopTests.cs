@@ -98,6 +98,37 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_row_the_money_does_not_cover_is_dimmed_with_its_price_marked_and_a_refusal_is_seen_and_heard()
+    {
+        var (run, _) = OpenShop(unlocked: 24, money: 60);
+        run.Frames(2);
+        var shotgun = BuyRow(0).GetChild(0).GetRequired<DimWhenUnavailable>();
+        var aid = BuyRow(1).GetChild(0).GetRequired<DimWhenUnavailable>();
+        Assert.True(shotgun.IsDimmed);
+        Assert.False(aid.IsDimmed);
+        Assert.Equal(Shop.unaffordableColor, BuyRow(0).GetChild(2).GetRequired<UiText>().Color);
+        Assert.Equal(Shop.costColor, BuyRow(1).GetChild(2).GetRequired<UiText>().Color);
+
+        var refusals = Shop.refusedSound!.PlayCount;
+        var clicks = Clicks;
+        Assert.True(UiSystem.For(run.World).ClickByRoute(BuyRow(0).GetChild(0).GetRequired<UiButton>()), "the dimmed BUY does not take a press");
+        run.Frames(3);
+        Assert.Equal(refusals + 1, Shop.refusedSound.PlayCount);
+        Assert.True(Shop.refusedMessage!.ActiveInHierarchy, "no word of the refusal");
+        Assert.Equal(clicks, Clicks);
+        Assert.Equal(60, run.Store.PlayerMoney);
+        Assert.Equal(10, AmmoManager.GetGunAmmo(GunType.ShotGun));
+
+        // The first aid is bought; with 10 left nothing is affordable any more and the rows say so at once.
+        Shop.buyAmmo(2);
+        run.Frames(1);
+        Assert.True(aid.IsDimmed);
+        // The word goes after a moment, paused battle or not.
+        run.Run(AmmoManager.RefusedTime + 0.2);
+        Assert.False(Shop.refusedMessage.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_money_label_of_the_battle_screen_follows_purchases_and_gifts()
     {
         OpenShop(unlocked: 44, money: 300, video: true);

@@ -29,6 +29,7 @@ public static class SaveMeModule
 
         var pay = UiKit.Button(panel, "PayButton", "", UiKit.BottomLeft, new Vector2(40f, -42f), new Vector2(260f, 96f), ButtonStyle.Primary);
         var payFace = pay.Owner.FindRequired("Face");
+        pay.Owner.AddComponent(new DimWhenUnavailable { button = pay });
         UiKit.Label(payFace, "Caption", "PAY", UiKit.Top, new Vector2(0f, 6f), new Vector2(240f, 30f), 24f, Palette.Text, bold: true);
         UiKit.Image(payFace, "Coin", Color.White, UiKit.Center, new Vector2(-52f, 14f), new Vector2(40f, 40f), IconArt.Coin);
         var price = UiKit.Label(payFace, "Price", Price, UiKit.Center, new Vector2(22f, 14f), new Vector2(120f, 44f), 38f, Palette.Gold, bold: true);
@@ -39,7 +40,9 @@ public static class SaveMeModule
         pay.FocusPriority = FocusOrder.Default;
         watch.FocusPriority = FocusOrder.Second;
         var watchFace = watch.Owner.FindRequired("Face");
-        UiKit.Label(watchFace, "Caption", "WATCH VIDEO", UiKit.Top, new Vector2(0f, 6f), new Vector2(240f, 30f), 24f, Palette.Text, bold: true);
+        var watchCaption = UiKit.Label(watchFace, "Caption", "WATCH VIDEO", UiKit.Top, new Vector2(0f, 6f), new Vector2(240f, 30f), 24f, Palette.Text, bold: true);
+        // Without a ready video the button says so and fades, instead of merely refusing the press.
+        watch.Owner.AddComponent(new DimWhenUnavailable { button = watch, caption = watchCaption, unavailableText = "NO VIDEO READY" });
         UiKit.Image(watchFace, "Play", Color.White, UiKit.Center, new Vector2(0f, 14f), new Vector2(48f, 48f), OfferArt.Play);
 
         var offer = canvas.AddComponent(new SaveMePanel

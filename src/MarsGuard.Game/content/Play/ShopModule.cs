@@ -1,6 +1,7 @@
 using System.Numerics;
 using MarsGuard.Engine;
 using MarsGuard.Game.Content.Art;
+using MarsGuard.Game.Content.Sounds;
 
 namespace MarsGuard.Game.Content.Play;
 
@@ -12,6 +13,9 @@ namespace MarsGuard.Game.Content.Play;
 /// </summary>
 public static class ShopModule
 {
+    // The price of a row the money does not cover, and the refusal's words.
+    private static readonly Color Unaffordable = Color.Hex("#f07a6e");
+
     private static readonly Vector2 CardSize = new(290f, 178f);
 
     private static readonly (string Name, string Spoken, Sprite Icon, int Amount)[] Items =
@@ -81,6 +85,12 @@ public static class ShopModule
             var index = i + 1;
             buyButtons[i].OnClick.Add(() => shop.buyAmmo(index));
         }
+        var refused = UiKit.Label(window, "Refused", "NOT ENOUGH MONEY", UiKit.Bottom, new Vector2(0f, -122f), new Vector2(600f, 40f), 30f, Unaffordable, bold: true);
+        refused.OutlineColor = Palette.PanelDeep;
+        shop.refusedMessage = refused.Owner;
+        shop.refusedSound = canvas.AddComponent(new AudioSource { Clip = MenuSounds.Refused, Volume = Tuning.EffectsVolume });
+        shop.costColor = Palette.Gold;
+        shop.unaffordableColor = Unaffordable;
         gift.OnClick.Add(shop.OnAdButtonClicked);
         close.OnClick.Add(() => shop.SetAmmoPanel(false));
         return shop;
@@ -116,6 +126,7 @@ public static class ShopModule
         var buy = UiKit.Button(row, "BuyButton", "BUY +" + amount, UiKit.Right, new Vector2(-8f, 0f), new Vector2(114f, 52f), ButtonStyle.Primary, 22f);
         // The first card's buy button, not the close button in the corner, is where a shopper starts.
         buy.FocusPriority = FocusOrder.Second;
+        buy.Owner.AddComponent(new DimWhenUnavailable { button = buy });
         UiKit.Image(row, "Coin", Color.White, UiKit.Left, new Vector2(10f, 0f), new Vector2(30f, 30f), IconArt.Coin);
         UiKit.Label(row, "Cost", AmmoManager.CostPrefix + "0", UiKit.Left, new Vector2(44f, 0f), new Vector2(114f, 40f), 21f, Palette.Gold, bold: true, HorizontalAlign.Left);
         // Shown by the shop once the item is unlocked.

@@ -6,9 +6,16 @@ namespace MarsGuard.Game.Content.Sounds;
 public static class MenuSounds
 {
     private static AudioClip? unlock;
+    private static AudioClip? refused;
 
     /// <summary>A bright rising fanfare for a newly unlocked weapon or kit.</summary>
     public static AudioClip Unlock => unlock ??= Fanfare();
+
+    /// <summary>A low falling double buzz: the shop cannot sell what was asked for.</summary>
+    public static AudioClip Refused => refused ??= SoundSynth.Square(220f, 0.09f).LowPass(1600f).Envelope(Adsr.Pluck)
+        .Then(SoundSynth.Square(165f, 0.16f).LowPass(1400f).Envelope(Adsr.Pluck))
+        .Normalize(-6f)
+        .ToClip("refused");
 
     private static AudioClip Fanfare()
     {
