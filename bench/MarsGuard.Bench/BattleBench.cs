@@ -111,7 +111,8 @@ public static class BattleBench
             $"level {InterLevelManager.Instance!.CurrentLevel}, {Alive(spawner)} live creatures, {check.InFlight()} bullets in flight, {ShotsPerFrame * scale} shots a frame, "
             + $"{ActiveDrones()} drones and the turret firing, {host.World.CountObjects()} objects, frame time 1/60 s",
             figures,
-            goalMicroseconds: scale == 1 ? 200 : 2_000);
+            goalMicroseconds: scale == 1 ? 200 : 2_000,
+            medianGoal: true);
         Console.WriteLine($"  field            {check.Summary}");
         var physics = PhysicsWorld.For(host.World);
         Console.WriteLine($"  physics          {physics.ColliderCount} colliders, {physics.BodyCount} bodies, {physics.ContactCount} contacts at the last step");

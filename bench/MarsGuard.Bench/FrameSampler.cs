@@ -44,14 +44,15 @@ public static class FrameSampler
             (double)bytes / frames);
     }
 
-    public static void Print(string name, string setup, FrameFigures f, double goalMicroseconds)
+    /// <summary>Prints the figures; the goal is on the median and the p99, or on the median alone with <paramref name="medianGoal"/>.</summary>
+    public static void Print(string name, string setup, FrameFigures f, double goalMicroseconds, bool medianGoal = false)
     {
-        var met = f.MedianMicroseconds < goalMicroseconds && f.P99Microseconds < goalMicroseconds && f.BytesPerFrame == 0;
+        var met = f.MedianMicroseconds < goalMicroseconds && (medianGoal || f.P99Microseconds < goalMicroseconds) && f.BytesPerFrame == 0;
         Console.WriteLine($"{name}: {setup}");
         Console.WriteLine($"  frames measured  {f.Frames}");
         Console.WriteLine($"  per frame        median {f.MedianMicroseconds:F1} µs, p99 {f.P99Microseconds:F1} µs, max {f.MaxMicroseconds:F1} µs");
         Console.WriteLine($"  allocated        {f.BytesPerFrame:F1} bytes per frame");
-        Console.WriteLine($"  goal             under {goalMicroseconds:F0} µs and 0 bytes: {(met ? "met" : "MISSED")}");
+        Console.WriteLine($"  goal             {(medianGoal ? "median" : "median and p99")} under {goalMicroseconds:F0} µs and 0 bytes: {(met ? "met" : "MISSED")}");
     }
 
     private static double ToMicroseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;

@@ -25,8 +25,17 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The display's name for DISPLAY, like ":141".</summary>
     public string Name { get; }
 
-    /// <summary>The environment a program needs to open its windows here.</summary>
-    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = "" };
+    /// <summary>
+    /// The environment a program needs to open its windows here. Mesa's software renderer starts a rasterising
+    /// thread per core in every window; with the window tests side by side that is several times the cores, and a
+    /// window starved among them stood still on its loading screen for over a minute, so each gets two.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string>
+    {
+        ["DISPLAY"] = Name,
+        ["WAYLAND_DISPLAY"] = "",
+        ["LP_NUM_THREADS"] = "2",
+    };
 
     /// <summary>Starts a server on a free display number, which the server picks and reports itself.</summary>
     public static VirtualDisplay Start(string xvfb, string workFolder, string size = "1280x720")
