@@ -5,24 +5,18 @@ using MarsGuard.Desktop.Tests.EndToEnd;
 namespace MarsGuard.Desktop.Tests.Sound;
 
 /// <summary>
-/// What the game really plays through a sound device (a private PulseAudio server with a null output, its monitor
-/// recorded): loud enough to hear, never clipped, silent when the player says so, scaled by the master volume, and
-/// music that carries on across a scene change. Without any server the game still runs, silent.
+/// An autoplayed battle is loud enough to hear and never clipped, and silent when the player says so.
 /// </summary>
-public sealed class SoundTests
+[Collection(nameof(BattleSoundTests))]
+public sealed class BattleSoundTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
-
-    // Full scale is 1. A null sink hears nothing at all when nothing plays: the silent runs must stay at zero.
-    private const double Silence = 1.0 / 4096;
-
     [SkippableFact]
     public void An_autoplayed_battle_is_audible_and_never_clips()
     {
         using var server = SoundServer.Start();
         using var data = new DataFolder();
         // At full volume, where clipping would show first.
-        var (levels, _, log) = Play(server, data, ["--autoplay", "--frames", "1400", "--volume", "100", "--seed", "3"]);
+        var (levels, _, log) = SoundPlay.Play(server, data, ["--autoplay", "--frames", "1400", "--volume", "100", "--seed", "3"]);
 
         Assert.DoesNotContain("No sound device", log);
         Assert.True(levels.Seconds > 15, $"only {levels.Seconds:F1} s were recorded");
@@ -48,13 +42,20 @@ public sealed class SoundTests
         {
             data.Store(("SettingsMuted", 1));
         }
-        var (levels, _, log) = Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
+        var (levels, _, log) = SoundPlay.Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
 
         Assert.DoesNotContain("No sound device", log);
         Assert.True(levels.Seconds > 10, $"only {levels.Seconds:F1} s were recorded");
-        Assert.True(levels.Peak() <= Silence, $"{why}: the game is heard (peak {levels.Peak():F4})");
+        Assert.True(levels.Peak() <= SoundPlay.Silence, $"{why}: the game is heard (peak {levels.Peak():F4})");
     }
+}
 
+/// <summary>
+/// The settings panel's switch silences the game at once, and the master volume scales the level.
+/// </summary>
+[Collection(nameof(SoundSettingsTests))]
+public sealed class SoundSettingsTests
+{
     [SkippableFact]
     public void The_settings_panels_sound_switch_silences_the_game_at_once()
     {
@@ -72,12 +73,12 @@ public sealed class SoundTests
             wait 3
             quit
             """;
-        var (levels, marks, _) = Play(server, data, ["--volume", "100"], script, "before.json", "after.json");
+        var (levels, marks, _) = SoundPlay.Play(server, data, ["--volume", "100"], script, "before.json", "after.json");
 
         var before = levels.Rms(marks[0] + 0.3, marks[0] + 2.2);
         var after = levels.Peak(marks[1] + 0.3, marks[1] + 2.5);
         Assert.True(before > 0.005, $"the front screen's music is not heard before the switch (RMS {before:F4})");
-        Assert.True(after <= Silence, $"sound is heard after SOUND ON was pressed (peak {after:F4})");
+        Assert.True(after <= SoundPlay.Silence, $"sound is heard after SOUND ON was pressed (peak {after:F4})");
         Assert.Equal(1, data.Read()["SettingsMuted"]);
     }
 
@@ -96,7 +97,7 @@ public sealed class SoundTests
                 wait 3
                 quit
                 """;
-            var (levels, marks, _) = Play(server, data, ["--volume", volume.ToString(CultureInfo.InvariantCulture)], script, "mark.json");
+            var (levels, marks, _) = SoundPlay.Play(server, data, ["--volume", volume.ToString(CultureInfo.InvariantCulture)], script, "mark.json");
             level[volume] = levels.Rms(marks[0] + 0.3, marks[0] + 2.6);
         }
 
@@ -104,7 +105,14 @@ public sealed class SoundTests
         var ratio = level[50] / level[100];
         Assert.True(ratio is > 0.38 and < 0.62, $"volume 50 should sound half as loud as 100: RMS {level[50]:F4} against {level[100]:F4} ({ratio:F2})");
     }
+}
 
+/// <summary>
+/// Music carries on across a scene change; without any server the game still runs, silent.
+/// </summary>
+[Collection(nameof(MusicTests))]
+public sealed class MusicTests
+{
     [SkippableFact]
     public void The_music_keeps_playing_across_a_scene_change()
     {
@@ -120,7 +128,7 @@ public sealed class SoundTests
             dump {data["play.json"]}
             quit
             """;
-        var (levels, marks, _) = Play(server, data, ["--volume", "100"], script, "front.json", "play.json");
+        var (levels, marks, _) = SoundPlay.Play(server, data, ["--volume", "100"], script, "front.json", "play.json");
 
         Assert.True(marks[1] - marks[0] > 1.5, $"the scene changed too fast to hear ({marks[1] - marks[0]:F2} s)");
         var windows = levels.WindowRms(marks[0], marks[1], 0.25);
@@ -137,15 +145,26 @@ public sealed class SoundTests
         {
             ["PULSE_SERVER"] = "unix:" + data["no-server"],
         };
-        var (exit, output) = GameProcess.Run(["--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], Limit, environment: nowhere);
+        var (exit, output) = GameProcess.Run(["--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], SoundPlay.Limit, environment: nowhere);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.Contains("No sound device: the game runs silent.", File.ReadAllText(data.LogFile));
     }
+}
+
+// What the game really plays through a sound device (a private PulseAudio server with a null output, its monitor
+// recorded). Each class below starts its own servers and windows and names a collection of its own, so the three
+// run side by side instead of one after another.
+internal static class SoundPlay
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
+
+    // Full scale is 1. A null sink hears nothing at all when nothing plays: the silent runs must stay at zero.
+    public const double Silence = 1.0 / 4096;
 
     // Runs the game in a window on the given server while recording; each marker file's appearance is noted in
     // recording time, so a test can look at what was heard before and after a moment of the script.
-    private static (SoundLevels Levels, double[] Marks, string Log) Play(SoundServer server, DataFolder data, string[] options, string? script = null, params string[] markers)
+    public static (SoundLevels Levels, double[] Marks, string Log) Play(SoundServer server, DataFolder data, string[] options, string? script = null, params string[] markers)
     {
         using var display = DisplayTools.OwnDisplay(data.Root);
         var environment = new Dictionary<string, string>(server.Environment);
