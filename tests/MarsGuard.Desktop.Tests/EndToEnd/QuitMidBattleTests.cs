@@ -73,7 +73,7 @@ public sealed class QuitMidBattleTests : IDisposable
                 using var game = GameProcess.Start([.. args, data.Script("quit.txt", ToTheDays + "click DAY 2\n" + pauseInDay2)], environment: display.Environment);
                 game.WaitUntil(() => File.Exists(marker), Limit, "pause in the second battle");
                 var input = new XInput(xdotool, display.Name);
-                input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30)));
+                input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30), game));
                 // The script was still waiting: a run cut short is no pass, and says so.
                 Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(20)));
                 Assert.Contains("the script did not finish: the window was closed.", game.Output);

@@ -149,7 +149,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
                 var input = new XInput(xdotool, display.Name);
                 var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data.Path], environment: display.Environment);
                 // A limit, not a wait: a loaded machine running the other window tests beside this one can take that long to start.
-                var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90));
+                var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90), game);
                 return new Session(test.output, display, game, input, window, centres);
             }
             catch

@@ -39,7 +39,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         var input = new XInput(xdotool, display.Name);
         using var game = GameProcess.Start(["--mute", "--seed", "12", "--no-analytics", "--no-ads", "--data-dir", data.Path], environment: display.Environment);
         // A limit, not a wait: a loaded machine running the other window tests beside this one can take that long to start.
-        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90));
+        var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90), game);
         var screen = new Screenwatch(display, game);
         var (x, y, width, height) = input.Geometry(window);
         var layout = CanvasLayout.For(width, height);
@@ -113,7 +113,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         {
             var input = new XInput(xdotool, display.Name);
             using var game = GameProcess.Start([.. shared, "--data-dir", data.Path, "--record", recording, "--dump", windowDump], environment: display.Environment);
-            var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30));
+            var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30), game);
             var screen = new Screenwatch(display, game);
             var (x, y, width, height) = input.Geometry(window);
             var layout = CanvasLayout.For(width, height);

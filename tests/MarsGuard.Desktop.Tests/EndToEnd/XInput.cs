@@ -21,12 +21,19 @@ internal sealed class XInput
         this.display = display;
     }
 
-    /// <summary>The id of the visible window with exactly this title, waiting for it to appear.</summary>
-    public long WaitForWindow(string title, TimeSpan limit)
+    /// <summary>
+    /// The id of the visible window with exactly this title, waiting for it to appear. Given the program that should
+    /// open it, a program that ends first fails at once, and either failure carries what the program printed.
+    /// </summary>
+    public long WaitForWindow(string title, TimeSpan limit, GameProcess? game = null)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < limit)
         {
+            if (game is { HasExited: true })
+            {
+                throw new InvalidOperationException($"The program ended before a window titled '{title}' showed on {display}:\n{game.Output}");
+            }
             var (exit, output) = Run("search", "--onlyvisible", "--name", $"^{title}$");
             if (exit == 0 && long.TryParse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), out var id))
             {
@@ -34,7 +41,7 @@ internal sealed class XInput
             }
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"No window titled '{title}' on {display} within {limit.TotalSeconds} s.");
+        throw new TimeoutException($"No window titled '{title}' on {display} within {limit.TotalSeconds} s." + (game is null ? "" : $" The program printed:\n{game.Output}"));
     }
 
     /// <summary>The window's place and size on the screen.</summary>
