@@ -109,9 +109,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
         private readonly VirtualDisplay display;
         private readonly GameProcess game;
         private readonly Dictionary<string, Vector2> centres;
-        private readonly CanvasLayout layout;
-        private readonly int x;
-        private readonly int y;
+        private readonly WindowPlace place;
 
         private readonly ITestOutputHelper log;
 
@@ -124,8 +122,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
             Input = input;
             Window = window;
             Screen = new Screenwatch(display, game);
-            (x, y, var width, var height) = input.Geometry(window);
-            layout = CanvasLayout.For(width, height);
+            place = WindowPlace.Of(input, window);
         }
 
         public XInput Input { get; }
@@ -251,11 +248,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
             display.Dispose();
         }
 
-        private (int X, int Y) ToScreen(Vector2 canvas)
-        {
-            var p = layout.ToWindow(canvas);
-            return (x + (int)p.X, y + (int)p.Y);
-        }
+        private (int X, int Y) ToScreen(Vector2 canvas) => place.ToScreen(canvas);
 
         private Vector2 Centre(string name)
         {

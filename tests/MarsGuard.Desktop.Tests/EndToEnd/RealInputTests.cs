@@ -41,13 +41,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         // A limit, not a wait: a loaded machine running the other window tests beside this one can take that long to start.
         var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(90), game);
         var screen = new Screenwatch(display, game);
-        var (x, y, width, height) = input.Geometry(window);
-        var layout = CanvasLayout.For(width, height);
-        (int, int) At(Vector2 canvas)
-        {
-            var p = layout.ToWindow(canvas);
-            return (x + (int)p.X, y + (int)p.Y);
-        }
+        var place = WindowPlace.Of(input, window);
+        (int, int) At(Vector2 canvas) => place.ToScreen(canvas);
         void Click(Vector2 canvas)
         {
             var (sx, sy) = At(canvas);
@@ -115,13 +110,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
             using var game = GameProcess.Start([.. shared, "--data-dir", data.Path, "--record", recording, "--dump", windowDump], environment: display.Environment);
             var window = input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30), game);
             var screen = new Screenwatch(display, game);
-            var (x, y, width, height) = input.Geometry(window);
-            var layout = CanvasLayout.For(width, height);
-            (int, int) At(Vector2 canvas)
-            {
-                var p = layout.ToWindow(canvas);
-                return (x + (int)p.X, y + (int)p.Y);
-            }
+            var place = WindowPlace.Of(input, window);
+            (int, int) At(Vector2 canvas) => place.ToScreen(canvas);
             void Click(Vector2 canvas)
             {
                 var (sx, sy) = At(canvas);
