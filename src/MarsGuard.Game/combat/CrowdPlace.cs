@@ -39,6 +39,8 @@ public sealed class CrowdPlace : Component
     /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
     public float heightShare = 0.55f;
 
+    private static readonly List<SpriteRenderer> Renderers = new();
+
     /// <summary>The row drawn, 0 (farthest) to <see cref="Rows"/> − 1 (nearest).</summary>
     public int Row { get; private set; }
 
@@ -64,10 +66,10 @@ public sealed class CrowdPlace : Component
             var height = flyer.range * heightShare;
             flyer.aimOffset = new Vector2(GameRandom.Range(0f, height), GameRandom.Range(-height, height));
         }
-        var renderers = new List<SpriteRenderer>();
-        Owner.GetComponentsInChildren(renderers, includeInactive: true);
+        // One list for every creature that comes on (a wave brings them in dozens), left empty after.
+        Owner.GetComponentsInChildren(Renderers, includeInactive: true);
         var shift = Row * RowOrders;
-        foreach (var renderer in renderers)
+        foreach (var renderer in Renderers)
         {
             // Bars and flashes are on the effects layer, over every creature anyway.
             if (renderer.SortingLayer == SortingLayer.Characters)
@@ -75,5 +77,6 @@ public sealed class CrowdPlace : Component
                 renderer.OrderInLayer += shift;
             }
         }
+        Renderers.Clear();
     }
 }
