@@ -4,9 +4,7 @@ using MarsGuard.Desktop.Tests.EndToEnd;
 
 namespace MarsGuard.Desktop.Tests.Sound;
 
-/// <summary>
-/// An autoplayed battle is loud enough to hear and never clipped, and silent when the player says so.
-/// </summary>
+/// <summary>An autoplayed battle is loud enough to hear and never clipped.</summary>
 [Collection(nameof(BattleSoundTests))]
 public sealed class BattleSoundTests
 {
@@ -25,36 +23,30 @@ public sealed class BattleSoundTests
         Assert.Equal(0, levels.Clipped());
         Assert.True(levels.Peak() < 0.97, $"the peak {levels.Peak():F3} is at the edge of clipping");
     }
-
-    public static TheoryData<string, string[], bool> SilentRuns => new()
-    {
-        { "--mute", ["--mute"], false },
-        { "the settings panel's switch, stored", [], true },
-    };
-
-    [SkippableTheory]
-    [MemberData(nameof(SilentRuns))]
-    public void A_muted_battle_is_silent(string why, string[] options, bool mutedInSettings)
-    {
-        using var server = SoundServer.Start();
-        using var data = new DataFolder();
-        if (mutedInSettings)
-        {
-            data.Store(("SettingsMuted", 1));
-        }
-        var (levels, _, log) = SoundPlay.Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
-
-        Assert.DoesNotContain("No sound device", log);
-        Assert.True(levels.Seconds > 10, $"only {levels.Seconds:F1} s were recorded");
-        Assert.True(levels.Peak() <= SoundPlay.Silence, $"{why}: the game is heard (peak {levels.Peak():F4})");
-    }
 }
 
-/// <summary>
-/// The settings panel's switch silences the game at once, and the master volume scales the level.
-/// </summary>
-[Collection(nameof(SoundSettingsTests))]
-public sealed class SoundSettingsTests
+// An autoplayed battle is silent when the player says so, for this run or in the settings. Each way is a class in
+// a collection of its own, so that the two battles play side by side.
+
+/// <summary>A battle started with --mute is silent.</summary>
+[Collection(nameof(MutedBattleSoundTests))]
+public sealed class MutedBattleSoundTests
+{
+    [SkippableFact]
+    public void A_battle_muted_for_the_run_is_silent() => SoundPlay.AssertSilentBattle("--mute", ["--mute"], mutedInSettings: false);
+}
+
+/// <summary>A battle started with the settings panel's sound switch stored off is silent.</summary>
+[Collection(nameof(StoredMuteSoundTests))]
+public sealed class StoredMuteSoundTests
+{
+    [SkippableFact]
+    public void A_battle_muted_in_the_settings_is_silent() => SoundPlay.AssertSilentBattle("the settings panel's switch, stored", [], mutedInSettings: true);
+}
+
+/// <summary>The settings panel's switch silences the game at once.</summary>
+[Collection(nameof(SoundSwitchTests))]
+public sealed class SoundSwitchTests
 {
     [SkippableFact]
     public void The_settings_panels_sound_switch_silences_the_game_at_once()
@@ -81,7 +73,12 @@ public sealed class SoundSettingsTests
         Assert.True(after <= SoundPlay.Silence, $"sound is heard after SOUND ON was pressed (peak {after:F4})");
         Assert.Equal(1, data.Read()["SettingsMuted"]);
     }
+}
 
+/// <summary>The master volume scales the level.</summary>
+[Collection(nameof(MasterVolumeTests))]
+public sealed class MasterVolumeTests
+{
     [SkippableFact]
     public void The_master_volume_scales_the_level()
     {
@@ -153,7 +150,7 @@ public sealed class MusicTests
 }
 
 // What the game really plays through a sound device (a private PulseAudio server with a null output, its monitor
-// recorded). Each class below starts its own servers and windows and names a collection of its own, so the three
+// recorded). Each class above starts its own servers and windows and names a collection of its own, so they all
 // run side by side instead of one after another.
 internal static class SoundPlay
 {
@@ -161,6 +158,22 @@ internal static class SoundPlay
 
     // Full scale is 1. A null sink hears nothing at all when nothing plays: the silent runs must stay at zero.
     public const double Silence = 1.0 / 4096;
+
+    // The game plays a battle on its own server and nothing at all is heard.
+    public static void AssertSilentBattle(string why, string[] options, bool mutedInSettings)
+    {
+        using var server = SoundServer.Start();
+        using var data = new DataFolder();
+        if (mutedInSettings)
+        {
+            data.Store(("SettingsMuted", 1));
+        }
+        var (levels, _, log) = Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
+
+        Assert.DoesNotContain("No sound device", log);
+        Assert.True(levels.Seconds > 10, $"only {levels.Seconds:F1} s were recorded");
+        Assert.True(levels.Peak() <= Silence, $"{why}: the game is heard (peak {levels.Peak():F4})");
+    }
 
     // Runs the game in a window on the given server while recording; each marker file's appearance is noted in
     // recording time, so a test can look at what was heard before and after a moment of the script.
