@@ -21,20 +21,19 @@ public sealed class CrowdPlace : Component
     public const int CrowdOrders = Rows * RowOrders;
 
     /// <summary>
-    /// How far above its spawn point the farthest row walks, in world units. The rows lie at and a little below the
-    /// spawn line: a shot held still over the field, whether at the walkers' feet or at their backs, must still
-    /// cross every row's body; the rows read apart by their draw order as much as by their height.
+    /// How far above its spawn point the farthest row walks, in world units. The rows fill the lit ground between
+    /// the horizon's haze and the rocks along the bottom edge, so each row's feet stand clear of the next row's.
     /// </summary>
-    public float farthest = 0f;
+    public float farthest = 0.6f;
 
     /// <summary>How far below its spawn point the nearest row walks (negative: down the screen).</summary>
-    public float nearest = -0.5f;
+    public float nearest = -2.2f;
 
     /// <summary>Each creature's pace lies this share either side of its kind's.</summary>
     public float paceSpread = 0.12f;
 
     /// <summary>A walker stops up to this much farther from the ship than its kind's reach.</summary>
-    public float reachSpread = 1.5f;
+    public float reachSpread = 2.5f;
 
     /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
     public float heightShare = 0.55f;
