@@ -6,8 +6,8 @@ namespace MarsGuard.Game;
 /// <summary>
 /// Spreads the creatures of a pack so each can be told apart and aimed at: a walker takes a row in the lane's depth
 /// (nearer rows lower on the screen and drawn in front), stops a little short or long of the ship, and walks at its
-/// own pace; a flyer comes at the ship at its own height in the lane and at its own pace. Without it a pack walks in
-/// single file and piles into one mass at the ship.
+/// own pace; a flyer comes in at its own height of the sky, at its own pace, and makes for its own point of its
+/// target. Without it a pack walks in single file and piles into one mass at the ship.
 /// </summary>
 public sealed class CrowdPlace : Component
 {
@@ -38,6 +38,15 @@ public sealed class CrowdPlace : Component
     /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
     public float heightShare = 0.55f;
 
+    /// <summary>
+    /// The band of the sky a flyer comes in over while far off, from its point at the ship: more above than below,
+    /// where the ground is near.
+    /// </summary>
+    public float liftBelow = -2f;
+
+    /// <summary>The top of that band.</summary>
+    public float liftAbove = 6f;
+
     private static readonly List<SpriteRenderer> Renderers = new();
 
     /// <summary>The row drawn, 0 (farthest) to <see cref="Rows"/> − 1 (nearest).</summary>
@@ -64,6 +73,7 @@ public sealed class CrowdPlace : Component
             flyer.speed *= pace;
             var height = flyer.range * heightShare;
             flyer.aimOffset = new Vector2(GameRandom.Range(0f, height), GameRandom.Range(-height, height));
+            flyer.approachLift = GameRandom.Range(liftBelow, liftAbove);
         }
         // One list for every creature that comes on (a wave brings them in dozens), left empty after.
         Owner.GetComponentsInChildren(Renderers, includeInactive: true);

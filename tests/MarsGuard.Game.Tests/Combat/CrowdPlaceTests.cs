@@ -73,6 +73,32 @@ public sealed class CrowdPlaceTests
     }
 
     [Fact]
+    public void Flyers_setting_out_in_single_file_cross_the_middle_of_the_screen_over_a_band_of_the_sky()
+    {
+        var f = new CreatureField();
+        var template = StingerTemplate.Make(1);
+        // As the spawner brings them: one behind the other, high above the spawn points.
+        var pack = Enumerable.Range(0, 10).Select(i => f.Place<FlyEnemy>(template, 24f + i * 1.3f, f.Ground + 20f)).ToList();
+
+        var crossed = new Dictionary<FlyEnemy, float>();
+        for (var frame = 0; frame < 900 && crossed.Count < pack.Count; frame++)
+        {
+            f.Host.Step();
+            foreach (var flyer in pack)
+            {
+                if (flyer.Transform.Position.X < 0f)
+                {
+                    crossed.TryAdd(flyer, flyer.Transform.Position.Y);
+                }
+            }
+        }
+
+        Assert.Equal(pack.Count, crossed.Count);
+        var spread = crossed.Values.Max() - crossed.Values.Min();
+        Assert.True(spread >= 3f, $"The pack crosses the middle of the screen within {spread:0.00} units of height.");
+    }
+
+    [Fact]
     public void The_soldier_is_drawn_over_the_nearest_row()
     {
         var f = new CreatureField();
