@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Xunit.Abstractions;
@@ -37,7 +39,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
             {dump("days")}
             click DAY 1
             wait-text "~Day 1" 30
-            press {RealMouse.FirePoint.X} {RealMouse.FirePoint.Y}
+            sweep {RealMouse.SweepFrom.X} {RealMouse.SweepFrom.Y} {RealMouse.SweepTo.X} {RealMouse.SweepTo.Y} {RealMouse.SweepSeconds.ToString(CultureInfo.InvariantCulture)}
             wait-text Mission Success 180
             release
             wait 0.5
@@ -62,12 +64,18 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 
         // Through the cover and the landing, then fire until the day is won: the win is stored the moment the end screen shows.
         Thread.Sleep(TimeSpan.FromSeconds(2));
-        session.MoveTo(RealMouse.FirePoint);
+        session.MoveTo(RealMouse.SweepFrom);
         session.Input.Down();
-        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        var sweep = Stopwatch.StartNew();
+        bool Swept(Func<bool> until)
+        {
+            session.MoveTo(RealMouse.SweepPoint(sweep.Elapsed.TotalSeconds));
+            return until();
+        }
+        session.Game.WaitUntil(() => Swept(() => sweep.Elapsed.TotalSeconds > 2.5), BattleLimit, "a battle of 2.5 s");
         var battle = screen.Capture();
         Save(battle, "battle");
-        session.Game.WaitUntil(() => UnlockedLevel() == 12, BattleLimit, "win of day 1 (UnlockedLevels 12 in prefs.json)");
+        session.Game.WaitUntil(() => Swept(() => UnlockedLevel() == 12), BattleLimit, "win of day 1 (UnlockedLevels 12 in prefs.json)");
         session.Input.Up();
         var end = screen.WaitForStill();
         Save(end, "end");
@@ -161,7 +169,7 @@ public sealed class RecordedSessionTests : IDisposable
 
             // A few seconds of battle as a person plays it: fly up while firing, drag the aim, let go, sink.
             Thread.Sleep(TimeSpan.FromSeconds(3));
-            var (fx, fy) = session.ToScreen(RealMouse.FirePoint);
+            var (fx, fy) = session.ToScreen(RealMouse.SweepFrom);
             input.MoveTo(fx, fy);
             input.Down();
             input.KeyDown("w");
@@ -199,7 +207,18 @@ public sealed class RecordedSessionTests : IDisposable
 
 internal static class RealMouse
 {
-    // Right of the landed ship (which stands at the left edge), at the walkers' bodies and above the coins they drop (a press
-    // that begins on a coin belongs to the coin), clear of every button of the end screen.
-    public static readonly Vector2 FirePoint = new(1000, 505);
+    // The mouse held down right of the landed ship (which stands at the left edge) sweeps to and fro over the lane
+    // as a player follows the pack: from the far walkers at its right end to the near ones coming up to the soldier,
+    // a pass a second and a half. The press begins at the far end, above the coins they drop (a press that begins on
+    // a coin belongs to the coin), and the whole line stays clear of every button of the end screen.
+    public static readonly Vector2 SweepFrom = new(1090, 500);
+    public static readonly Vector2 SweepTo = new(640, 685);
+    public const double SweepSeconds = 1.5;
+
+    // Where the swept mouse is after so many seconds: from one end to the other and back, a pass each SweepSeconds.
+    public static Vector2 SweepPoint(double seconds)
+    {
+        var phase = seconds / SweepSeconds % 2.0;
+        return Vector2.Lerp(SweepFrom, SweepTo, (float)(phase <= 1.0 ? phase : 2.0 - phase));
+    }
 }
