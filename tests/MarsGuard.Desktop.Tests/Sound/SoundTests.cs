@@ -137,12 +137,12 @@ public sealed class MusicTests
     public void Without_a_sound_server_the_game_runs_silent()
     {
         using var data = new DataFolder();
-        using var display = DisplayTools.OwnDisplay(data.Root);
+        using var display = DisplayTools.OwnDisplay(data.Root, DisplayTools.SmallWindow);
         var nowhere = new Dictionary<string, string>(display?.Environment ?? new Dictionary<string, string>())
         {
             ["PULSE_SERVER"] = "unix:" + data["no-server"],
         };
-        var (exit, output) = GameProcess.Run(["--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], SoundPlay.Limit, environment: nowhere);
+        var (exit, output) = GameProcess.Run(["--window-size", DisplayTools.SmallWindow, "--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], SoundPlay.Limit, environment: nowhere);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.Contains("No sound device: the game runs silent.", File.ReadAllText(data.LogFile));
@@ -179,13 +179,14 @@ internal static class SoundPlay
     // recording time, so a test can look at what was heard before and after a moment of the script.
     public static (SoundLevels Levels, double[] Marks, string Log) Play(SoundServer server, DataFolder data, string[] options, string? script = null, params string[] markers)
     {
-        using var display = DisplayTools.OwnDisplay(data.Root);
+        // What is heard does not depend on the window's size; the smallest costs the machine the least.
+        using var display = DisplayTools.OwnDisplay(data.Root, DisplayTools.SmallWindow);
         var environment = new Dictionary<string, string>(server.Environment);
         foreach (var (name, value) in display?.Environment ?? new Dictionary<string, string>())
         {
             environment[name] = value;
         }
-        var args = new List<string> { "--no-ads", "--no-analytics", "--data-dir", data.Path };
+        var args = new List<string> { "--window-size", DisplayTools.SmallWindow, "--no-ads", "--no-analytics", "--data-dir", data.Path };
         args.AddRange(options);
         if (script is not null)
         {
