@@ -163,7 +163,7 @@ internal sealed class ClickSession : IDisposable
     public ScreenImage ToBattle()
     {
         var screen = Window.Screen;
-        var front = screen.WaitForSettled(screen.Blank);
+        var front = screen.WaitForFrontScreen();
         var loading = screen.ClickUntilChanged(() => ClickAt(Centre("StartButton"), wait: false), front);
         var sectors = screen.WaitForSettled(loading, front);
         ClickUntilPanelChanged("Sector2", sectors);

@@ -51,8 +51,8 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         var screen = session.Screen;
         void Click(string button) => session.Click(buttons.Centre(button));
 
-        // The loading screens keep moving (bar, dots); the first screen that stands still is the front screen.
-        var front = screen.WaitForSettled(screen.Blank);
+        // The loading screen keeps moving (bar, dots); the first screen after it that stands still is the front screen.
+        var front = screen.WaitForFrontScreen();
         Save(front, "front");
 
         // What a click brings first is the loading screen of the play scene; the sectors come once it is gone.
@@ -160,7 +160,7 @@ public sealed class RecordedSessionTests : IDisposable
 
             // Where each click lands matters less here than that the replay lands it in the same frame: after the
             // start, the clicks go by the clock, not by waiting for each screen (which a loaded machine draws late).
-            var front = session.Screen.WaitForSettled(session.Screen.Blank);
+            var front = session.Screen.WaitForFrontScreen();
             session.Screen.ClickUntilChanged(() => Click("StartButton"), front);
             Thread.Sleep(TimeSpan.FromSeconds(3));
             Click("Sector1");
