@@ -23,7 +23,7 @@ public sealed class SoakTests(ITestOutputHelper log)
     {
         var battles = int.TryParse(Environment.GetEnvironmentVariable("MARSGUARD_SOAK_BATTLES"), out var n) && n > 0 ? n : DefaultBattles;
 
-        var (exit, output) = GameProcess.Run([battles.ToString()], Limit, program: DriverPath);
+        var (exit, output) = GameProcess.Run([battles.ToString()], Limit, GameProcess.Yielding, program: DriverPath);
 
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         log.WriteLine(lines.Length > 0 ? lines[^1] : "(no output)");

@@ -43,8 +43,7 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
         Assert.Equal(ClickSession.ShotgunRounds, stock["GunShotGun"]);
 
         // The field still takes the mouse: held there, the shotgun in hand fires.
-        session.Hold(ClickSession.FirePoint, TimeSpan.FromSeconds(1.5));
-        Assert.True(data.Read()["GunShotGun"] < ClickSession.ShotgunRounds, "a press on the field fired no round of the shotgun the SWAP click put in hand");
+        Assert.True(session.HoldUntilFired(), "a press on the field fired no round of the shotgun the SWAP click put in hand");
         session.Quit();
     }
 }
@@ -85,8 +84,7 @@ public sealed class FocusDuringLandingTests(ITestOutputHelper log) : IDisposable
         session.Save("focus-resumed", resumed);
         session.WaitForBattleButtons();
         session.Click("GunSwapButton");
-        session.Hold(ClickSession.FirePoint, TimeSpan.FromSeconds(1.5));
-        Assert.True(data.Read()["GunShotGun"] < ClickSession.ShotgunRounds, "the battle did not take the mouse after the focus came back");
+        Assert.True(session.HoldUntilFired(), "the battle did not take the mouse after the focus came back");
         session.Quit();
     }
 }
@@ -97,7 +95,7 @@ internal sealed class ClickSession : IDisposable
     public const int ShotgunRounds = 500;
 
     // Right of the ship, clear of every button and panel of the battle.
-    public static readonly Vector2 FirePoint = new(900, 430);
+    private static readonly Vector2 FirePoint = new(900, 430);
 
     // An ordinary click of a person: the button is down for about 120 ms.
     private static readonly TimeSpan OrdinaryClick = TimeSpan.FromMilliseconds(120);
@@ -200,14 +198,35 @@ internal sealed class ClickSession : IDisposable
         }
     }
 
-    public void Hold(Vector2 canvas, TimeSpan time)
+    /// <summary>
+    /// Holds the mouse down on the field, as a player does until the gun answers: at least a second and a half, and
+    /// on a slow machine until a round of the shotgun has gone from the stock (written as the rounds go) or ten
+    /// seconds have passed. True when a round went.
+    /// </summary>
+    public bool HoldUntilFired()
     {
-        Window.MoveTo(canvas);
+        Window.MoveTo(FirePoint);
         Window.Input.Down();
-        Thread.Sleep(time);
+        var clock = Stopwatch.StartNew();
+        bool Fired()
+        {
+            try
+            {
+                return data.Read()["GunShotGun"] < ShotgunRounds;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                // Read while being replaced: the next look sees the new file.
+                return false;
+            }
+        }
+        while (clock.Elapsed < TimeSpan.FromSeconds(1.5) || (!Fired() && clock.Elapsed < TimeSpan.FromSeconds(10)))
+        {
+            Assert.False(Window.Game.HasExited, $"the game exited:\n{Window.Game.Output}");
+            Thread.Sleep(100);
+        }
         Window.Input.Up();
-        // The stock is written as the rounds go; give the last write its moment.
-        Thread.Sleep(TimeSpan.FromMilliseconds(300));
+        return Fired();
     }
 
     public void Quit() => Window.Quit();

@@ -132,7 +132,7 @@ internal static class TextHeightWalk
 
         var (exit, output) = GameProcess.Run(
             ["--window-size", "1280x800", "--mute", "--seed", "7", "--no-analytics", "--ad-fill", "100", "--ad-failure", "0", "--data-dir", data.Path, "--script", script],
-            Limit, environment: display?.Environment);
+            Limit, GameProcess.Yielding, display?.Environment);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         // Every check measured a frame of the window: none was skipped as in a run without one.

@@ -82,10 +82,11 @@ public sealed class MasterVolumeTests
     [SkippableFact]
     public void The_master_volume_scales_the_level()
     {
-        using var server = SoundServer.Start();
         var level = new Dictionary<int, double>();
         foreach (var volume in new[] { 100, 50 })
         {
+            // A server for each run, as every other sound test has: a recording never meets a client of the run before.
+            using var server = SoundServer.Start();
             using var data = new DataFolder();
             var script = $"""
                 wait-scene GameHud 20
