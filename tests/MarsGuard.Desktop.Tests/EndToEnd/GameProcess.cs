@@ -49,6 +49,12 @@ internal sealed class GameProcess : IDisposable
     /// </summary>
     public static IReadOnlyList<string> Yielding { get; } = DisplayTools.FindOnPath("nice") is { } nice ? [nice, "-n", "10"] : [];
 
+    /// <summary>
+    /// A launcher prefix that runs a program ahead of the others (nice -5) where the tests may (as root, as on CI),
+    /// else none: what a game plays through a sound device is heard with gaps when its frames wait for a core.
+    /// </summary>
+    public static IReadOnlyList<string> Eager { get; } = geteuid() == 0 && DisplayTools.FindOnPath("nice") is { } nice ? [nice, "-n", "-5"] : [];
+
     /// <summary>The path of the program's main assembly, built beside the tests.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "MarsGuard.dll");
 
@@ -180,4 +186,7 @@ internal sealed class GameProcess : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
+
+    [DllImport("libc")]
+    private static extern uint geteuid();
 }

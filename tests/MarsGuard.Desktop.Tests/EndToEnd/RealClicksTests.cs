@@ -182,7 +182,13 @@ internal sealed class ClickSession : IDisposable
         while (data.Read()["GunHumanAid"] == kits)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the first-aid button did not answer within 60 s of the landing");
-            ClickAt(Centre("HumanAid"));
+            ClickAt(Centre("HumanAid"), wait: false);
+            // A busy machine can take a while to store the kit: a second click before then would spend a second one.
+            var answer = Stopwatch.StartNew();
+            while (data.Read()["GunHumanAid"] == kits && answer.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                Thread.Sleep(100);
+            }
         }
     }
 

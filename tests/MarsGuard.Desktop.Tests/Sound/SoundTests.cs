@@ -196,7 +196,7 @@ internal static class SoundPlay
         }
         var marks = new double[markers.Length];
         using var recording = server.Record(data["sound.raw"]);
-        using var game = GameProcess.Start(args, environment: environment);
+        using var game = GameProcess.Start(args, GameProcess.Eager, environment);
         var clock = Stopwatch.StartNew();
         while (!game.HasExited && clock.Elapsed < Limit)
         {
