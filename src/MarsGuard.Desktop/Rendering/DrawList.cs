@@ -48,14 +48,12 @@ internal sealed class DrawList
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            var root = roots[i];
-            // The same products, in the same order, as the transform's own world matrix.
-            Visit(root, root.Transform.LocalMatrix);
+            Visit(roots[i]);
         }
         Array.Sort(keys, items, 0, count);
     }
 
-    private void Visit(SceneObject o, in Matrix4x4 world)
+    private void Visit(SceneObject o)
     {
         if (!o.ActiveInHierarchy || o.IsRemoved)
         {
@@ -67,10 +65,10 @@ internal sealed class DrawList
             switch (components[i])
             {
                 case SpriteRenderer { IsActiveAndEnabled: true, Sprite: not null } r when r.Color.A > 0:
-                    Add(r, r.SortingLayer, r.OrderInLayer, world);
+                    Add(r, r.SortingLayer, r.OrderInLayer, o.Transform);
                     break;
                 case ParticleEffect { IsActiveAndEnabled: true, ParticleCount: > 0 } e:
-                    Add(e, e.SortingLayer, e.OrderInLayer, world);
+                    Add(e, e.SortingLayer, e.OrderInLayer, o.Transform);
                     break;
             }
         }
@@ -80,12 +78,12 @@ internal sealed class DrawList
             var child = children[i];
             if (child.ActiveInHierarchy && !child.IsRemoved)
             {
-                Visit(child, child.Transform.LocalMatrix * world);
+                Visit(child);
             }
         }
     }
 
-    private void Add(Component c, SortingLayer layer, int order, in Matrix4x4 world)
+    private void Add(Component c, SortingLayer layer, int order, Transform transform)
     {
         if (count == items.Length)
         {
@@ -94,7 +92,7 @@ internal sealed class DrawList
             Array.Resize(ref matrices, count * 2);
         }
         items[count] = c;
-        matrices[count] = world;
+        matrices[count] = transform.WorldMatrix;
         keys[count] = new DrawKey((int)layer, order, count);
         count++;
     }
