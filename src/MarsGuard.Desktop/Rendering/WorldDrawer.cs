@@ -53,6 +53,15 @@ internal sealed class WorldDrawer : IDisposable
     /// <summary>Draws the world (the camera maps world units to canvas units), clearing the canvas first.</summary>
     public void Draw(World world, FrameStats stats)
     {
+        EnsureShader();
+        if (shaderReady)
+        {
+            // Set for every frame, with a camera or not, so the UI always comes out the same. Both are still set
+            // from the last frame, unless something else drew in between: then the batch it left goes to the GL here.
+            Raylib.BeginShaderMode(shader);
+            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
         var camera = Camera.Main;
         if (camera is null || camera.World != world || !camera.IsActiveAndEnabled)
         {
@@ -60,7 +69,6 @@ internal sealed class WorldDrawer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-        EnsureShader();
         this.stats = stats;
         ppu = camera.PixelsPerUnit;
         layout = View.Layout;
@@ -114,15 +122,7 @@ internal sealed class WorldDrawer : IDisposable
         // Mirrored sprites wind the other way round; culling would drop them. rlgl applies culling when the batch
         // goes to the GL, so it stays off for the rest of the frame (nothing drawn in 2D relies on it).
         Rlgl.DisableBackfaceCulling();
-        if (shaderReady)
-        {
-            // Both are still set from the last frame, unless something else drew in between: then the batch it
-            // left goes to the GL here.
-            Raylib.BeginShaderMode(shader);
-            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        }
-        else
+        if (!shaderReady)
         {
             blend = ParticleBlend.Alpha;
             ApplyBlend(blend);
