@@ -5,16 +5,17 @@ namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
 /// The sprite renderers and particle effects of a world in drawing order: by sorting layer, then order in the
-/// layer, then scene order (depth first), each with its world matrix. The matrices are composed on the way down
-/// the scene, once per object: asked of each renderer's transform, every one would compose its whole chain of
-/// parents again. Its arrays are kept between frames, so collecting allocates nothing once they are big enough.
+/// layer, then scene order (depth first), each with the world matrix its transform keeps. Its arrays are kept
+/// between frames, so collecting allocates nothing once they are big enough.
 /// </summary>
 internal sealed class DrawList
 {
     private Component[] items = new Component[256];
     private DrawKey[] keys = new DrawKey[256];
+    private long[] packed = new long[256];
     private Matrix4x4[] matrices = new Matrix4x4[256];
     private int count;
+    private bool allPacked;
 
     /// <summary>Position of an item in the drawing order; distinct for every item, so the order is total.</summary>
     public readonly record struct DrawKey(int Layer, int Order, int Sequence) : IComparable<DrawKey>
@@ -38,19 +39,43 @@ internal sealed class DrawList
     public Component this[int index] => items[index];
 
     /// <summary>The world matrix of the item at a place in the drawing order (as its transform gives it).</summary>
-    public ref readonly Matrix4x4 WorldMatrix(int index) => ref matrices[keys[index].Sequence];
+    public ref readonly Matrix4x4 WorldMatrix(int index) =>
+        ref matrices[allPacked ? (int)(uint)packed[index] : keys[index].Sequence];
 
     /// <summary>Gathers the visible renderers and live effects of the world and sorts them.</summary>
     public void Collect(World world)
     {
         Array.Clear(items, 0, count);
         count = 0;
+        allPacked = true;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             Visit(roots[i]);
         }
-        Array.Sort(keys, items, 0, count);
+        // Thousands of items a frame: whole numbers sort several times faster than keys compared field by field.
+        if (allPacked)
+        {
+            Array.Sort(packed, items, 0, count);
+        }
+        else
+        {
+            Array.Sort(keys, items, 0, count);
+        }
+    }
+
+    // Layer, order and scene order in one number that compares as the three in turn, for the layers and orders
+    // that fit its bits (all the game uses, by far).
+    private static bool TryPack(int layer, int order, int sequence, out long key)
+    {
+        const int orderBias = 1 << 23;
+        if ((uint)layer > byte.MaxValue || order < -orderBias || order >= orderBias)
+        {
+            key = 0;
+            return false;
+        }
+        key = (long)layer << 56 | (long)(order + orderBias) << 32 | (uint)sequence;
+        return true;
     }
 
     private void Visit(SceneObject o)
@@ -89,11 +114,13 @@ internal sealed class DrawList
         {
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
+            Array.Resize(ref packed, count * 2);
             Array.Resize(ref matrices, count * 2);
         }
         items[count] = c;
         matrices[count] = transform.WorldMatrix;
         keys[count] = new DrawKey((int)layer, order, count);
+        allPacked &= TryPack((int)layer, order, count, out packed[count]);
         count++;
     }
 }
