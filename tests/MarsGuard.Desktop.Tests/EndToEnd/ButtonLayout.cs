@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using MarsGuard.TestSupport;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
@@ -37,7 +38,7 @@ internal sealed class ButtonLayout
         }
         var file = data.Script("layout.txt", script(Dump));
         // A program of its own, not one run in this process, whose engine state the tests beside this one share.
-        var (exit, output) = GameProcess.Run(["--headless", "--seed", seed, "--no-analytics", "--no-ads", "--data-dir", layoutData, "--script", file], Limit, GameProcess.Yielding);
+        var (exit, output) = GameProcess.Run(["--headless", "--seed", seed, "--no-analytics", "--no-ads", "--data-dir", layoutData, "--script", file], Limit, Priority.Yielding);
         Assert.True(exit == 0, $"the headless layout run failed: {output}");
 
         var centres = new Dictionary<string, Vector2>();

@@ -40,21 +40,6 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>
-    /// A launcher prefix that runs a program at a lower priority (nice 10), or none where there is no nice. The tests
-    /// run side by side and keep every core busy; a program whose script steps fixed frames (a walk of the screens, a
-    /// scripted battle, the soak, a build) gives way to the ones that must keep up with the clock: what a real mouse
-    /// does, what a sound device plays, a kill at a random moment. It finishes no later for it: the cores are busy
-    /// either way, and it has them to itself at the end.
-    /// </summary>
-    public static IReadOnlyList<string> Yielding { get; } = DisplayTools.FindOnPath("nice") is { } nice ? [nice, "-n", "10"] : [];
-
-    /// <summary>
-    /// A launcher prefix that runs a program ahead of the others (nice -5) where the tests may (as root, as on CI),
-    /// else none: what a game plays through a sound device is heard with gaps when its frames wait for a core.
-    /// </summary>
-    public static IReadOnlyList<string> Eager { get; } = geteuid() == 0 && DisplayTools.FindOnPath("nice") is { } nice ? [nice, "-n", "-5"] : [];
-
     /// <summary>The path of the program's main assembly, built beside the tests.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "MarsGuard.dll");
 
@@ -186,7 +171,4 @@ internal sealed class GameProcess : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
-
-    [DllImport("libc")]
-    private static extern uint geteuid();
 }

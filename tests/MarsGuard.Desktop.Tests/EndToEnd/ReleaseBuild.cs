@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MarsGuard.TestSupport;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
@@ -30,7 +31,7 @@ internal sealed class ReleaseBuild
         var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(root)))[..12];
         var dist = Path.Combine(Path.GetTempPath(), $"marsguard-release-{key}");
         // Through the yielding launcher: the other tests beside this one keep up with a clock, a build does not.
-        var command = GameProcess.Yielding.Concat(["bash", Path.Combine(root, "build", "publish.sh"), rid]).ToList();
+        var command = Priority.Yielding.Concat(["bash", Path.Combine(root, "build", "publish.sh"), rid]).ToList();
         var start = new ProcessStartInfo(command[0], command.Skip(1))
         {
             RedirectStandardOutput = true,

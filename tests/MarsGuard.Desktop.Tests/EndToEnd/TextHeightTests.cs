@@ -1,3 +1,4 @@
+using MarsGuard.TestSupport;
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 // On a handheld's 1280 × 800 screen no text is drawn under 12 pixels: the real window walks every screen of the
@@ -132,7 +133,7 @@ internal static class TextHeightWalk
 
         var (exit, output) = GameProcess.Run(
             ["--window-size", "1280x800", "--mute", "--seed", "7", "--no-analytics", "--ad-fill", "100", "--ad-failure", "0", "--data-dir", data.Path, "--script", script],
-            Limit, GameProcess.Yielding, display?.Environment);
+            Limit, Priority.Yielding, display?.Environment);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         // Every check measured a frame of the window: none was skipped as in a run without one.

@@ -1,3 +1,4 @@
+using MarsGuard.TestSupport;
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 /// <summary>
@@ -19,7 +20,7 @@ public sealed class WindowBattleTests : IDisposable
         using var display = DisplayTools.OwnDisplay(data.Root, DisplayTools.SmallWindow);
         var script = Path.Combine(Repository.Root, "tests", "scripts", "level11.txt");
 
-        var (exit, output) = GameProcess.Run(["--window-size", DisplayTools.SmallWindow, "--mute", "--seed", "11", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", script], Limit, GameProcess.Yielding, display?.Environment);
+        var (exit, output) = GameProcess.Run(["--window-size", DisplayTools.SmallWindow, "--mute", "--seed", "11", "--no-analytics", "--no-ads", "--data-dir", data.Path, "--script", script], Limit, Priority.Yielding, display?.Environment);
 
         // The script itself waits for "Mission Success" and checks the paid 20 on the end screen.
         Assert.True(exit == 0, $"exit {exit}:\n{output}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MarsGuard.TestSupport;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
@@ -48,7 +49,8 @@ internal sealed class WindowSession : IDisposable
         try
         {
             var input = new XInput(xdotool, display.Name);
-            game = GameProcess.Start(args, environment: display.Environment);
+            // A real mouse is read once a frame: a click between two late frames is never seen.
+            game = GameProcess.Start(args, Priority.Eager, display.Environment);
             var window = input.WaitForWindow("MarsGuard", WindowLimit, game);
             return new WindowSession(display, game, input, window);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using MarsGuard.Desktop.Tests.EndToEnd;
+using MarsGuard.TestSupport;
 
 namespace MarsGuard.Desktop.Tests.Sound;
 
@@ -196,7 +197,7 @@ internal static class SoundPlay
         }
         var marks = new double[markers.Length];
         using var recording = server.Record(data["sound.raw"]);
-        using var game = GameProcess.Start(args, GameProcess.Eager, environment);
+        using var game = GameProcess.Start(args, Priority.Eager, environment);
         var clock = Stopwatch.StartNew();
         while (!game.HasExited && clock.Elapsed < Limit)
         {
