@@ -1,4 +1,5 @@
 using MarsGuard.TestSupport;
+
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 // On a handheld's 1280 × 800 screen no text is drawn under 12 pixels: the real window walks every screen of the

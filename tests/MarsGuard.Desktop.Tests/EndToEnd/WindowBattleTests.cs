@@ -1,4 +1,5 @@
 using MarsGuard.TestSupport;
+
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
 /// <summary>
