@@ -205,15 +205,12 @@ internal sealed class ClickSession : IDisposable
     }
 
     /// <summary>
-    /// Holds the mouse down on the field, as a player does until the gun answers: at least a second and a half, and
-    /// on a slow machine until a round of the shotgun has gone from the stock (written as the rounds go) or ten
-    /// seconds have passed. True when a round went.
+    /// Holds the mouse down on the field for a second and a half, as a player does, and lets go; on a slow machine,
+    /// again (three holds at most) until a round of the shotgun has gone from the stock, which is stored as the
+    /// rounds go but can take a few seconds to reach the file. True when a round went.
     /// </summary>
     public bool HoldUntilFired()
     {
-        Window.MoveTo(FirePoint);
-        Window.Input.Down();
-        var clock = Stopwatch.StartNew();
         bool Fired()
         {
             try
@@ -226,12 +223,23 @@ internal sealed class ClickSession : IDisposable
                 return false;
             }
         }
-        while (clock.Elapsed < TimeSpan.FromSeconds(1.5) || (!Fired() && clock.Elapsed < TimeSpan.FromSeconds(10)))
+        for (var hold = 0; hold < 3; hold++)
         {
-            Assert.False(Window.Game.HasExited, $"the game exited:\n{Window.Game.Output}");
-            Thread.Sleep(100);
+            Window.MoveTo(FirePoint);
+            Window.Input.Down();
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            Window.Input.Up();
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                if (Fired())
+                {
+                    return true;
+                }
+                Assert.False(Window.Game.HasExited, $"the game exited:\n{Window.Game.Output}");
+                Thread.Sleep(100);
+            }
         }
-        Window.Input.Up();
         return Fired();
     }
 
