@@ -24,17 +24,18 @@ public sealed class RealClicksTests(ITestOutputHelper log) : IDisposable
         session.WaitForBattleButtons();
 
         // SWAP puts the shotgun in hand; a second first-aid kit goes, one is bought, the shop and the pause open and close.
+        // Each click waits for its answer (the stock stored, a panel up or gone) before the next, as a person looks.
         session.Click("GunSwapButton");
-        session.Click("HumanAid");
-        session.Click("ShopButton");
+        session.ClickThen("HumanAid", session.StockBelow("GunHumanAid"));
+        session.ClickThen("ShopButton", session.PanelTurns());
         session.Save("clicks-shop");
-        session.Click("Buy2/BuyButton");
+        session.ClickThen("Buy2/BuyButton", session.StockBelow("PlayerMoney"));
         // A bare spot of the shop's window, between the cards and its lower edge.
         session.ClickAt(new Vector2(900, 600));
-        session.Click("CloseShop");
-        session.Click("PauseButton");
+        session.ClickThen("CloseShop", session.PanelTurns());
+        session.ClickThen("PauseButton", session.PanelTurns());
         session.Save("clicks-pause");
-        session.Click("Resume");
+        session.ClickThen("Resume", session.PanelTurns());
         session.Save("clicks-battle");
 
         var stock = data.Read();
@@ -195,6 +196,49 @@ internal sealed class ClickSession : IDisposable
     /// <summary>An ordinary click on the button whose path ends with the name, then a moment for the screen to answer.</summary>
     public void Click(string name) => ClickAt(Centre(name));
 
+    /// <summary>
+    /// An ordinary click on the button, then a wait until <paramref name="answered"/> holds (at most 10 s; what the
+    /// test checks afterwards tells whether it came): a busy machine answers late, and a click on the next button
+    /// before the panel it is on has come would fall on whatever is under it.
+    /// </summary>
+    public void ClickThen(string name, Func<bool> answered)
+    {
+        ClickAt(Centre(name), wait: false);
+        var clock = Stopwatch.StartNew();
+        while (!answered() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Assert.False(Window.Game.HasExited, $"the game exited:\n{Window.Game.Output}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>The answer of a click that spends: the stored value under the key drops below what it is now.</summary>
+    public Func<bool> StockBelow(string key)
+    {
+        var now = data.Read()[key];
+        return () => Stored(key) is { } value && value < now;
+    }
+
+    /// <summary>The answer of a click that opens or closes a panel: most of the screen (the panel's shade) turns.</summary>
+    public Func<bool> PanelTurns()
+    {
+        var before = Window.Screen.Capture();
+        return () => Window.Screen.Capture().DifferenceFrom(before) > 0.25;
+    }
+
+    // A value of the data folder, or null while the file is being replaced.
+    private int? Stored(string key)
+    {
+        try
+        {
+            return data.Read()[key];
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     public void ClickAt(Vector2 canvas, bool wait = true)
     {
         Window.Click(canvas, OrdinaryClick);
@@ -211,18 +255,7 @@ internal sealed class ClickSession : IDisposable
     /// </summary>
     public bool HoldUntilFired()
     {
-        bool Fired()
-        {
-            try
-            {
-                return data.Read()["GunShotGun"] < ShotgunRounds;
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException)
-            {
-                // Read while being replaced: the next look sees the new file.
-                return false;
-            }
-        }
+        bool Fired() => Stored("GunShotGun") < ShotgunRounds;
         for (var hold = 0; hold < 3; hold++)
         {
             Window.MoveTo(FirePoint);
