@@ -124,10 +124,12 @@ internal sealed class PreferenceFile
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="values"/>: write a fresh temporary file, force it to disk, make
-    /// the current file the backup (a hard link under a temporary name, renamed over the old backup), swap the
-    /// new file in with one rename, then force the folder entry to disk. At every moment between those steps
-    /// both <c>prefs.json</c> and, once there was a previous version, <c>prefs.json.bak</c> are whole files.
+    /// Replaces the file with <paramref name="values"/>: write a fresh temporary file, make the current file the
+    /// backup (a hard link under a temporary name, renamed over the old backup), then swap the new file in with one
+    /// rename. At every moment between those steps both <c>prefs.json</c> and, once there was a previous version,
+    /// <c>prefs.json.bak</c> are whole files, so a process killed at any instant leaves the values of this write or
+    /// of the one before: the kernel keeps what was written whatever becomes of the process. What a power cut or a
+    /// crash of the system would spare is settled by <see cref="Sync"/>, which the store calls far less often.
     /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
     public void Write(Dictionary<string, int> values)
@@ -141,7 +143,6 @@ internal sealed class PreferenceFile
             using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
             }
 
             if (File.Exists(Path))
@@ -156,8 +157,18 @@ internal sealed class PreferenceFile
             TryDelete(TempPath);
             throw;
         }
+    }
 
-        DirectorySync.Flush(Directory);
+    /// <summary>
+    /// Forces the file, its backup and their folder entries to the disk: once it returns, the values of the last
+    /// <see cref="Write"/> survive a power cut too, and so does the version before them.
+    /// Throws <see cref="IOException"/> when the disk refuses.
+    /// </summary>
+    public void Sync()
+    {
+        DiskSync.FlushFile(Path);
+        DiskSync.FlushFile(BackupPath);
+        DiskSync.FlushFolder(Directory);
     }
 
     // The old backup is replaced in one rename, never deleted first: a kill between a deletion and the new
@@ -168,8 +179,6 @@ internal sealed class PreferenceFile
         if (!TryLink(Path, BackupTempPath))
         {
             File.Copy(Path, BackupTempPath);
-            using var copy = new FileStream(BackupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-            copy.Flush(flushToDisk: true);
         }
 
         File.Move(BackupTempPath, BackupPath, overwrite: true);
