@@ -181,7 +181,15 @@ internal sealed class PreferenceFile
             File.Copy(Path, BackupTempPath);
         }
 
-        File.Move(BackupTempPath, BackupPath, overwrite: true);
+        var replaced = RetiredFile.Hold(BackupPath);
+        try
+        {
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+        }
+        finally
+        {
+            RetiredFile.Release(replaced);
+        }
     }
 
     private static bool TryLink(string existing, string link)
