@@ -6,10 +6,13 @@ namespace MarsGuard.Desktop.Scripting;
 /// <summary>One parsed line of a play script; which fields count depends on the kind.</summary>
 internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
 {
-    /// <summary>The canvas point of tap, press, move and hold; the deflection of stick (x right, y down).</summary>
+    /// <summary>The canvas point of tap, press, move, hold and sweep; the deflection of stick and sweep-stick (x right, y down).</summary>
     public Vector2 Point { get; init; }
 
-    /// <summary>Seconds of wait and hold; the time-out of wait-text and wait-scene; the pixels of expect-text-height.</summary>
+    /// <summary>The second point of sweep, the second deflection of sweep-stick.</summary>
+    public Vector2 To { get; init; }
+
+    /// <summary>Seconds of wait and hold, of each way of sweep; the time-out of wait-text and wait-scene; the pixels of expect-text-height.</summary>
     public double Seconds { get; init; }
 
     /// <summary>The frames of frames.</summary>
@@ -21,7 +24,7 @@ internal sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
     /// <summary>The gamepad button of pad, pad-down and pad-up.</summary>
     public GamepadButton Pad { get; init; }
 
-    /// <summary>True for the left stick or trigger, false for the right.</summary>
+    /// <summary>True for the left stick or trigger (of stick, sweep-stick, trigger), false for the right.</summary>
     public bool LeftSide { get; init; }
 
     /// <summary>The depth of trigger, 0 to 1.</summary>

@@ -32,7 +32,7 @@ internal static class ScriptParser
     public const long MaxFileBytes = 32 * 1024 * 1024;
 
     private const string Commands =
-        "wait, frames, tap, press, move, release, hold, key, key-down, key-up, pad, pad-down, pad-up, stick, trigger, click, screenshot, expect-text-height, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
+        "wait, frames, tap, press, move, release, hold, sweep, key, key-down, key-up, pad, pad-down, pad-up, stick, sweep-stick, trigger, click, screenshot, expect-text-height, dump, expect-text, expect-scene, wait-text, wait-scene, quit, " +
         "frame, input-key, input-pointer, input-button, input-touch, input-pad, input-axis, input-release-all, input-focus";
 
     /// <summary>The longest frame a recording can hold, in seconds (a window that hung for that long).</summary>
@@ -92,6 +92,7 @@ internal static class ScriptParser
             "move" => new(r.Line, ScriptCommandKind.Move) { Point = r.Point() },
             "release" => new(r.Line, ScriptCommandKind.Release),
             "hold" => new(r.Line, ScriptCommandKind.Hold) { Point = r.Point(), Seconds = r.Seconds("SECONDS") },
+            "sweep" => new(r.Line, ScriptCommandKind.Sweep) { Point = r.Point(), To = r.Point(), Seconds = r.PositiveSeconds("SECONDS") },
             "key" => new(r.Line, ScriptCommandKind.Key) { Key = r.KeyName() },
             "key-down" => new(r.Line, ScriptCommandKind.KeyDown) { Key = r.KeyName() },
             "key-up" => new(r.Line, ScriptCommandKind.KeyUp) { Key = r.KeyName() },
@@ -99,6 +100,7 @@ internal static class ScriptParser
             "pad-down" => new(r.Line, ScriptCommandKind.PadDown) { Pad = r.PadButton() },
             "pad-up" => new(r.Line, ScriptCommandKind.PadUp) { Pad = r.PadButton() },
             "stick" => new(r.Line, ScriptCommandKind.Stick) { LeftSide = r.Side(), Point = r.Deflection() },
+            "sweep-stick" => new(r.Line, ScriptCommandKind.SweepStick) { LeftSide = r.Side(), Point = r.Deflection(), To = r.Deflection(), Seconds = r.PositiveSeconds("SECONDS") },
             "trigger" => new(r.Line, ScriptCommandKind.Trigger) { LeftSide = r.Side(), Amount = r.Depth() },
             "click" => new(r.Line, ScriptCommandKind.Click) { Argument = r.Text("TEXT") },
             "screenshot" => new(r.Line, ScriptCommandKind.Screenshot) { Argument = r.PngName("FILE") },
@@ -207,6 +209,17 @@ internal static class ScriptParser
         {
             var value = Number(what);
             return InSecondsRange(what, value, value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        // A sweep of no length would stand still, or divide by zero.
+        public double PositiveSeconds(string what)
+        {
+            var value = Seconds(what);
+            if (value == 0)
+            {
+                throw Error($"{what} must be more than 0");
+            }
+            return value;
         }
 
         public int Count(string what)

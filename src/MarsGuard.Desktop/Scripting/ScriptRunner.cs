@@ -26,6 +26,8 @@ internal sealed class ScriptRunner
     private readonly List<SceneObject> matches = new();
     private ScriptCommand? current;
     private double? frameSeconds;
+    private Sweep? sweep;
+    private Sweep? stickSweep;
 
     public ScriptRunner(Script script, World world, IUiInspector ui, ICanvasCapture capture, TextWriter output, double fixedFrameTime = HeadlessHost.DefaultFrameTime)
     {
@@ -93,6 +95,7 @@ internal sealed class ScriptRunner
             var inner = Execute(command);
             foreach (var frame in inner)
             {
+                SweepOn();
                 yield return frame;
             }
             if (QuitRequested)
@@ -104,6 +107,17 @@ internal sealed class ScriptRunner
 
     private IEnumerable<bool> Execute(ScriptCommand c)
     {
+        // Whatever else presses, moves or lets go of the pointer takes the finger out of a sweep.
+        if (c.Kind is ScriptCommandKind.Press or ScriptCommandKind.Move or ScriptCommandKind.Release or ScriptCommandKind.Tap
+            or ScriptCommandKind.Hold or ScriptCommandKind.Sweep or ScriptCommandKind.Click or ScriptCommandKind.InputPointer
+            or ScriptCommandKind.InputButton or ScriptCommandKind.InputTouch or ScriptCommandKind.InputReleaseAll)
+        {
+            sweep = null;
+        }
+        if (c.Kind is ScriptCommandKind.Stick or ScriptCommandKind.SweepStick && stickSweep is { } rocking && rocking.LeftSide == c.LeftSide)
+        {
+            stickSweep = null;
+        }
         switch (c.Kind)
         {
             case ScriptCommandKind.Wait:
@@ -123,6 +137,10 @@ internal sealed class ScriptRunner
                 return Frames(1);
             case ScriptCommandKind.Hold:
                 return Hold(c.Point, c.Seconds);
+            case ScriptCommandKind.Sweep:
+                Press(c.Point);
+                sweep = new Sweep(c.Point, c.To, c.Seconds);
+                return Frames(1);
             case ScriptCommandKind.Key:
                 return KeyPress(c.Key);
             case ScriptCommandKind.KeyDown:
@@ -140,8 +158,11 @@ internal sealed class ScriptRunner
                 world.Input.QueueGamepadButton(c.Pad, false);
                 return Frames(1);
             case ScriptCommandKind.Stick:
-                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftX : GamepadAxis.RightX, c.Point.X);
-                world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftY : GamepadAxis.RightY, c.Point.Y);
+                SetStick(c.LeftSide, c.Point);
+                return Frames(1);
+            case ScriptCommandKind.SweepStick:
+                stickSweep = new Sweep(c.Point, c.To, c.Seconds, LeftSide: c.LeftSide);
+                SetStick(c.LeftSide, c.Point);
                 return Frames(1);
             case ScriptCommandKind.Trigger:
                 world.Input.SetAxis(c.LeftSide ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger, c.Amount);
@@ -278,6 +299,34 @@ internal sealed class ScriptRunner
         }
         Release();
         yield return true;
+    }
+
+    // One step of the held finger and of a rocked stick along their sweeps for every frame after the first (which
+    // holds the starting point), through whatever commands follow.
+    private void SweepOn()
+    {
+        if (sweep is { } finger)
+        {
+            sweep = finger.Step(FrameSeconds());
+            if (finger.Pressed)
+            {
+                Move(sweep.Value.At());
+            }
+        }
+        if (stickSweep is { } stick)
+        {
+            stickSweep = stick.Step(FrameSeconds());
+            if (stick.Pressed)
+            {
+                SetStick(stick.LeftSide, stickSweep.Value.At());
+            }
+        }
+    }
+
+    private void SetStick(bool left, Vector2 deflection)
+    {
+        world.Input.SetAxis(left ? GamepadAxis.LeftX : GamepadAxis.RightX, deflection.X);
+        world.Input.SetAxis(left ? GamepadAxis.LeftY : GamepadAxis.RightY, deflection.Y);
     }
 
     private IEnumerable<bool> KeyPress(Key key)
@@ -508,4 +557,20 @@ internal sealed class ScriptRunner
     }
 
     private ScriptException Fail(string reason) => new(script.FileName, current?.Line ?? 0, reason);
+
+    /// <summary>
+    /// A held finger or a stick going from one point to another and back, <paramref name="Seconds"/> each way; it
+    /// starts moving once its first frame has passed.
+    /// </summary>
+    private readonly record struct Sweep(Vector2 From, Vector2 To, double Seconds, double Elapsed = 0, bool Pressed = false, bool LeftSide = false)
+    {
+        public Sweep Step(double frameSeconds) => Pressed ? this with { Elapsed = Elapsed + frameSeconds } : this with { Pressed = true };
+
+        public Vector2 At()
+        {
+            var phase = Elapsed / Seconds % 2.0;
+            var share = (float)(phase <= 1.0 ? phase : 2.0 - phase);
+            return Vector2.Lerp(From, To, share);
+        }
+    }
 }

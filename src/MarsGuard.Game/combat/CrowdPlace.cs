@@ -6,8 +6,8 @@ namespace MarsGuard.Game;
 /// <summary>
 /// Spreads the creatures of a pack so each can be told apart and aimed at: a walker takes a row in the lane's depth
 /// (nearer rows lower on the screen and drawn in front), stops a little short or long of the ship, and walks at its
-/// own pace; a flyer comes at the ship at its own height in the lane and at its own pace. Without it a pack walks in
-/// single file and piles into one mass at the ship.
+/// own pace; a flyer comes in at its own height of the sky, at its own pace, and makes for its own point of its
+/// target. Without it a pack walks in single file and piles into one mass at the ship.
 /// </summary>
 public sealed class CrowdPlace : Component
 {
@@ -21,23 +21,31 @@ public sealed class CrowdPlace : Component
     public const int CrowdOrders = Rows * RowOrders;
 
     /// <summary>
-    /// How far above its spawn point the farthest row walks, in world units. The rows lie at and a little below the
-    /// spawn line: a shot held still over the field, whether at the walkers' feet or at their backs, must still
-    /// cross every row's body; the rows read apart by their draw order as much as by their height.
+    /// How far above its spawn point the farthest row walks, in world units. The rows fill the lit ground between
+    /// the horizon's haze and the rocks along the bottom edge, so each row's feet stand clear of the next row's.
     /// </summary>
-    public float farthest = 0f;
+    public float farthest = 0.6f;
 
     /// <summary>How far below its spawn point the nearest row walks (negative: down the screen).</summary>
-    public float nearest = -0.5f;
+    public float nearest = -2.2f;
 
     /// <summary>Each creature's pace lies this share either side of its kind's.</summary>
     public float paceSpread = 0.12f;
 
     /// <summary>A walker stops up to this much farther from the ship than its kind's reach.</summary>
-    public float reachSpread = 1.5f;
+    public float reachSpread = 2.5f;
 
     /// <summary>A flyer's height in the lane lies this share of its reach either side of the ship's centre.</summary>
     public float heightShare = 0.55f;
+
+    /// <summary>
+    /// The band of the sky a flyer comes in over while far off, from its point at the ship: more above than below,
+    /// where the ground is near.
+    /// </summary>
+    public float liftBelow = -2f;
+
+    /// <summary>The top of that band.</summary>
+    public float liftAbove = 6f;
 
     private static readonly List<SpriteRenderer> Renderers = new();
 
@@ -65,6 +73,7 @@ public sealed class CrowdPlace : Component
             flyer.speed *= pace;
             var height = flyer.range * heightShare;
             flyer.aimOffset = new Vector2(GameRandom.Range(0f, height), GameRandom.Range(-height, height));
+            flyer.approachLift = GameRandom.Range(liftBelow, liftAbove);
         }
         // One list for every creature that comes on (a wave brings them in dozens), left empty after.
         Owner.GetComponentsInChildren(Renderers, includeInactive: true);

@@ -34,8 +34,20 @@ public class FlyEnemy : Component
     /// <summary>Damage of one attack.</summary>
     public float attachDamage;
 
-    /// <summary>Where on the ship this flyer makes for, from the ship's centre; zero for the centre.</summary>
+    /// <summary>
+    /// Distance to its target over which a flyer's <see cref="approachLift"/> fades out: nearer than that it closes in on
+    /// its own point.
+    /// </summary>
+    public const float ApproachFade = 10f;
+
+    /// <summary>Where on the ship this flyer makes for, from the ship's centre (half of it around a player); zero for the centre.</summary>
     public Vector2 aimOffset;
+
+    /// <summary>
+    /// How far above (below, if negative) its point a flyer steers while still far off, fading to nothing over the last
+    /// <see cref="ApproachFade"/> units: a pack comes in over a band of the sky instead of along one line.
+    /// </summary>
+    public float approachLift;
 
     private Destructable? target;
     private bool IsTargetPlayer;
@@ -117,11 +129,11 @@ public class FlyEnemy : Component
         }
         var self = Transform.Position;
         var other = target.Transform.Position;
-        if (!IsTargetPlayer)
-        {
-            // The ship is large: each flyer of a pack makes for its own point of it, so a pack does not become one dot.
-            other += new Vector3(aimOffset, 0f);
-        }
+        // Each flyer of a pack makes for its own point of its target, so a pack does not become one dot: anywhere on
+        // the large ship, and around the soldier within half that, still inside its reach of him.
+        other += new Vector3(IsTargetPlayer ? aimOffset * 0.5f : aimOffset, 0f);
+        var far = Math.Clamp((DistanceTo(target.Transform) - range) / ApproachFade, 0f, 1f);
+        other.Y += approachLift * far;
         var a = MathF.Atan2(self.Y - other.Y, self.X - other.X) * MathHelpers.Rad2Deg;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * MathHelpers.Deg2Rad);
         if ((a > 90f && a < 270f) || (a > -270f && a < -90f))

@@ -38,7 +38,7 @@ public sealed class QuitMidBattleTests : IDisposable
         const string WinDay1 = """
             click DAY 1
             wait-text "~Day 1" 30
-            press 1000 505
+            sweep 1090 500 640 685 1.5
             wait-text Mission Success 120
             release
             wait 0.5

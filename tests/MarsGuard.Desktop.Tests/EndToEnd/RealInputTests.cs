@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using MarsGuard.Desktop.Hosting;
@@ -17,9 +18,13 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 {
     private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(4);
 
-    // Right of the landed ship (which stands at the left edge), at the walkers' bodies and above the coins they drop (a press
-    // that begins on a coin belongs to the coin), clear of every button of the end screen.
-    private static readonly Vector2 FirePoint = new(1000, 505);
+    // The mouse held down right of the landed ship (which stands at the left edge) sweeps to and fro over the lane
+    // as a player follows the pack: from the far walkers at its right end to the near ones coming up to the soldier,
+    // a pass a second and a half. The press begins at the far end, above the coins they drop (a press that begins on
+    // a coin belongs to the coin), and the whole line stays clear of every button of the end screen.
+    private static readonly Vector2 SweepFrom = new(1090, 500);
+    private static readonly Vector2 SweepTo = new(640, 685);
+    private const double SweepSeconds = 1.5;
 
     // The sector panel's top edge as a share of the screen's height (the private screen is the 1280 × 720 window).
     private const double PanelTop = 212.0 / 720.0;
@@ -62,13 +67,20 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 
         // Through the cover and the landing, then fire until the day is won: the win is stored the moment the end screen shows.
         Thread.Sleep(TimeSpan.FromSeconds(2));
-        var (fx, fy) = At(FirePoint);
+        var (fx, fy) = At(SweepFrom);
         input.MoveTo(fx, fy);
         input.Down();
-        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        var sweep = Stopwatch.StartNew();
+        bool Swept(Func<bool> until)
+        {
+            var (sx, sy) = At(SweepPoint(sweep.Elapsed.TotalSeconds));
+            input.MoveTo(sx, sy);
+            return until();
+        }
+        game.WaitUntil(() => Swept(() => sweep.Elapsed.TotalSeconds > 2.5), BattleLimit, "a battle of 2.5 s");
         var battle = screen.Capture();
         Save(battle, "battle");
-        game.WaitUntil(() => UnlockedLevel() == 12, BattleLimit, "win of day 1 (UnlockedLevels 12 in prefs.json)");
+        game.WaitUntil(() => Swept(() => UnlockedLevel() == 12), BattleLimit, "win of day 1 (UnlockedLevels 12 in prefs.json)");
         input.Up();
         var end = screen.WaitForStill();
         Save(end, "end");
@@ -129,7 +141,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
 
             // A few seconds of battle as a person plays it: fly up while firing, drag the aim, let go, sink.
             Thread.Sleep(TimeSpan.FromSeconds(3));
-            var (fx, fy) = At(FirePoint);
+            var (fx, fy) = At(SweepFrom);
             input.MoveTo(fx, fy);
             input.Down();
             input.KeyDown("w");
@@ -163,6 +175,13 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
         }
         // Byte for byte: every object, its place and state, the clock and the stored values.
         Assert.Equal(File.ReadAllText(windowDump), File.ReadAllText(replayDump));
+    }
+
+    // Where the swept mouse is after so many seconds: from one end to the other and back, a pass each SweepSeconds.
+    private static Vector2 SweepPoint(double seconds)
+    {
+        var phase = seconds / SweepSeconds % 2.0;
+        return Vector2.Lerp(SweepFrom, SweepTo, (float)(phase <= 1.0 ? phase : 2.0 - phase));
     }
 
     private static void AssertDiffer(ScreenImage a, ScreenImage b, string nameA, string nameB)
@@ -209,7 +228,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
             dump {dumps["days"]}
             click DAY 1
             wait-text "~Day 1" 30
-            press {FirePoint.X} {FirePoint.Y}
+            sweep {SweepFrom.X} {SweepFrom.Y} {SweepTo.X} {SweepTo.Y} {SweepSeconds.ToString(CultureInfo.InvariantCulture)}
             wait-text Mission Success 180
             release
             wait 0.5

@@ -124,6 +124,15 @@ public class ScriptParserTests
         Assert.Equal(new TextMatch("Day 3", true), One("expect-text \"~Day 3\"").Text);
     }
 
+    [Fact]
+    public void Reads_a_finger_sweep_and_a_rocked_stick()
+    {
+        var c = ScriptParser.Parse("t.txt", "sweep 1090 500 640.5 685 1.5\nsweep-stick right 0.85 -0.35 -0.85 0.35 2").Commands;
+
+        Assert.Equal(new ScriptCommand(1, ScriptCommandKind.Sweep) { Point = new Vector2(1090, 500), To = new Vector2(640.5f, 685), Seconds = 1.5 }, c[0]);
+        Assert.Equal(new ScriptCommand(2, ScriptCommandKind.SweepStick) { LeftSide = false, Point = new Vector2(0.85f, -0.35f), To = new Vector2(-0.85f, 0.35f), Seconds = 2 }, c[1]);
+    }
+
     [Theory]
     [InlineData("jump 3", "unknown command 'jump'")]
     [InlineData("wait", "wait needs SECONDS")]
@@ -133,6 +142,11 @@ public class ScriptParserTests
     [InlineData("tap 10", "tap needs Y")]
     [InlineData("tap 10 20 30", "unexpected '30' after tap")]
     [InlineData("hold 1 2", "hold needs SECONDS")]
+    [InlineData("sweep 1 2 3 4", "sweep needs SECONDS")]
+    [InlineData("sweep 1 2 3 4 0", "SECONDS must be more than 0")]
+    [InlineData("sweep-stick right 0 1 0 -1", "sweep-stick needs SECONDS")]
+    [InlineData("sweep-stick up 0 1 0 -1 1", "sweep-stick takes left or right, not 'up'")]
+    [InlineData("sweep-stick left 0 1 0 -2 1", "a stick goes from -1 to 1")]
     [InlineData("release now", "unexpected 'now' after release")]
     [InlineData("key", "key needs NAME")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]

@@ -65,6 +65,35 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_keeps_the_finger_down_going_to_and_fro_through_the_commands_after_it_until_release()
+    {
+        // 3 frames each way at 60 frames a second.
+        Play("sweep 0 0 30 60 0.05\nwait 0.2\nrelease\nframes 2\nquit");
+
+        Assert.Equal(
+            [
+                "0 touch 0 Began 0,0", "0 fire1 down 0,0",
+                "1 touch 0 Moved 10,20", "2 touch 0 Moved 20,40", "3 touch 0 Moved 30,60",
+                "4 touch 0 Moved 20,40", "5 touch 0 Moved 10,20", "6 touch 0 Moved 0,0",
+                "7 touch 0 Moved 10,20", "8 touch 0 Moved 20,40", "9 touch 0 Moved 30,60",
+                "10 touch 0 Moved 20,40", "11 touch 0 Moved 10,20", "12 touch 0 Moved 0,0",
+                "13 touch 0 Ended 0,0", "13 fire1 up",
+            ],
+            Recorded);
+    }
+
+    [Fact]
+    public void A_rocked_stick_swings_between_its_deflections_until_the_next_stick_command_of_that_side()
+    {
+        Play("sweep-stick right 1 0 -1 0 0.05\nstick left 0 1\nframes 3\nstick right 0 0\nframes 2\nquit");
+
+        var right = Recorded.Where(e => e.Contains("RightX")).ToList();
+        Assert.Equal(["0 axis RightX 1", "1 axis RightX 0.33", "2 axis RightX -0.33", "3 axis RightX -1", "4 axis RightX -0.33"], right.Take(5));
+        Assert.Equal("5 axis RightX 0", right[^1]);
+        Assert.Contains("1 axis LeftY 1", Recorded);
+    }
+
+    [Fact]
     public void A_recorded_session_plays_back_the_same_input_in_frames_of_the_same_lengths()
     {
         using var recorder = new SessionRecorder(4, ["--no-ads"]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MarsGuard.Engine;
+using MarsGuard.Game.Content.Play;
 
 namespace MarsGuard.Game.Tests.Player;
 
@@ -52,6 +53,22 @@ public sealed class GamepadControlsTests
         f.Host.SetTrigger(left: false, 0f);
         f.Host.Step(30);
         Assert.Equal(fired, f.Weapon.PlayCount);
+    }
+
+    [Fact]
+    public void A_coin_lying_on_the_field_does_not_hold_the_trigger_back()
+    {
+        var f = Field();
+        var drop = CoinsModule.DropTemplate("Test", 10, 11, CoinsModule.ButtonTemplate());
+        SceneObject.Instantiate(drop, new Vector3(f.ShipX + 12f, -5f, 0f), Quaternion.Identity);
+        f.Host.Step(2);
+        Aim.AimPoint = SoldierField.Screen(f.ShipX + 6f, 3f);
+        var shots = f.Weapon.PlayCount;
+
+        f.Host.SetTrigger(left: false, 1f);
+        f.Host.Step(30);
+
+        Assert.True(f.Weapon.PlayCount > shots + 1, "The trigger did not fire while a coin lay on the field.");
     }
 
     [Fact]

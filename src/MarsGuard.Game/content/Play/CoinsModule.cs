@@ -97,6 +97,9 @@ public static class CoinsModule
             TargetGraphic = ring,
             HighlightedColor = new Color(255, 248, 220),
             PressedColor = new Color(220, 200, 150),
+            // Picked up by the aim point, never by the focus: a coin that could take the focus would count as a
+            // panel over the battle and hold the gamepad's trigger back for as long as it lay there.
+            Focusable = false,
         });
         button.OnClick.Add(pickUp.OnPressed);
         return root;
