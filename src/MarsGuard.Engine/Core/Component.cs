@@ -59,6 +59,9 @@ public abstract class Component
 
     internal bool IsCreated => created;
 
+    // Counts the times this component joined a world's step lists; a reused copy's component joins again.
+    internal int StepRegistration { get; private set; }
+
     /// <summary>Shortcut for <see cref="SceneObject.GetComponent{T}"/> on the owner.</summary>
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
@@ -222,6 +225,7 @@ public abstract class Component
             return;
         }
         created = true;
+        StepRegistration++;
         Owner.World!.Register(this);
         OnCreate();
     }

@@ -11,9 +11,9 @@ namespace MarsGuard.Engine;
 public sealed class World
 {
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> physicsSteppers = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly List<StepEntry> physicsSteppers = new();
+    private readonly List<StepEntry> updaters = new();
+    private readonly List<StepEntry> lateUpdaters = new();
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startBatch = new();
     private readonly List<SceneObject> removals = new();
@@ -21,7 +21,9 @@ public sealed class World
     private readonly List<Component> componentRemovals = new();
     private readonly List<IWorldSystem> systems = new();
     private readonly SpareCopies spareCopies = new();
-    private bool listsDirty;
+    // Removed components stay in the step lists, skipped, until they are a sixteenth of them: compacting the three
+    // lists of every component at each frame with a removal grew with the square of a busy battle.
+    private int removedSinceCompaction;
     private bool drawing;
 
     /// <summary>Creates a world and makes it the current one.</summary>
@@ -316,15 +318,15 @@ public sealed class World
         var hooks = HookTable.For(c.GetType());
         if ((hooks & HookTable.Hooks.Physics) != 0)
         {
-            physicsSteppers.Add(c);
+            physicsSteppers.Add(new StepEntry(c));
         }
         if ((hooks & HookTable.Hooks.Update) != 0)
         {
-            updaters.Add(c);
+            updaters.Add(new StepEntry(c));
         }
         if ((hooks & HookTable.Hooks.Late) != 0)
         {
-            lateUpdaters.Add(c);
+            lateUpdaters.Add(new StepEntry(c));
         }
     }
 
@@ -371,49 +373,45 @@ public sealed class World
 
     // One walk per hook, with no switch inside: these three loops are the engine's hottest code.
     // Components registered during a walk lie past the span taken at its start: they step from the next frame.
-    private void Run(List<Component> list, HookTable.Hooks hook)
+    private void Run(List<StepEntry> list, HookTable.Hooks hook)
     {
         var items = CollectionsMarshal.AsSpan(list);
         switch (hook)
         {
             case HookTable.Hooks.Physics:
-                foreach (var c in items)
+                foreach (var e in items)
                 {
-                    if (ReadyToStep(c))
+                    if (ReadyToStep(e))
                     {
-                        c.OnPhysicsStep();
+                        e.Component.OnPhysicsStep();
                     }
                 }
                 break;
             case HookTable.Hooks.Update:
-                foreach (var c in items)
+                foreach (var e in items)
                 {
-                    if (ReadyToStep(c))
+                    if (ReadyToStep(e))
                     {
-                        c.OnUpdate();
+                        e.Component.OnUpdate();
                     }
                 }
                 break;
             default:
-                foreach (var c in items)
+                foreach (var e in items)
                 {
-                    if (ReadyToStep(c))
+                    if (ReadyToStep(e))
                     {
-                        c.OnLateUpdate();
+                        e.Component.OnLateUpdate();
                     }
                 }
                 break;
         }
     }
 
-    private bool ReadyToStep(Component c)
+    private static bool ReadyToStep(in StepEntry e)
     {
-        if (c.IsRemoved)
-        {
-            listsDirty = true;
-            return false;
-        }
-        return c.IsActiveAndEnabled && c.HasStarted;
+        var c = e.Component;
+        return c.IsActiveAndEnabled && c.HasStarted && !c.IsRemoved && c.StepRegistration == e.StepRegistration;
     }
 
     private void EndFrame()
@@ -434,12 +432,12 @@ public sealed class World
         ApplyRemovals();
         Scenes.ApplyPendingSwitch();
         ApplyRemovals();
-        if (listsDirty)
+        if (removedSinceCompaction > 0 && removedSinceCompaction * 16 >= physicsSteppers.Count + updaters.Count + lateUpdaters.Count)
         {
             Compact(physicsSteppers);
             Compact(updaters);
             Compact(lateUpdaters);
-            listsDirty = false;
+            removedSinceCompaction = 0;
         }
         if (spareCopies.HasRetiring)
         {
@@ -449,9 +447,10 @@ public sealed class World
         FrameEnded?.Invoke();
     }
 
-    // Nothing of the world may still point at a copy when it goes on the shelf: the step lists and the
-    // delayed calls were compacted above; the delayed removals, first runs and system entries of removed
-    // objects, which would otherwise only be dropped when their turn comes, go now.
+    // Nothing of the world may still act on a copy when it goes on the shelf: its delayed calls were cancelled
+    // at its removal, and its old step entries stay inert once it is reused (they carry the registration it had);
+    // the delayed removals, first runs and system entries of removed objects, which would otherwise only be
+    // dropped when their turn comes, go now.
     private void ShelveRemovedCopies()
     {
         for (var i = delayedRemovals.Count - 1; i >= 0; i--)
@@ -499,7 +498,6 @@ public sealed class World
                 RemoveNow(removals[i]);
             }
             removals.Clear();
-            listsDirty = true;
         }
     }
 
@@ -517,7 +515,6 @@ public sealed class World
         o.DetachFromParentForRemoval();
         MarkRemoved(o);
         spareCopies.Retire(o);
-        listsDirty = true;
     }
 
     private void RunRemovalHooks(SceneObject o)
@@ -537,6 +534,7 @@ public sealed class World
 
     private void NotifyRemoved(Component c)
     {
+        removedSinceCompaction++;
         for (var si = 0; si < systems.Count; si++)
         {
             var s = systems[si];
@@ -553,17 +551,26 @@ public sealed class World
         o.MarkRemoved();
     }
 
-    private static void Compact(List<Component> list)
+    private static void Compact(List<StepEntry> list)
     {
         var write = 0;
         for (var read = 0; read < list.Count; read++)
         {
-            if (!list[read].IsRemoved)
+            var e = list[read];
+            if (!e.Component.IsRemoved && e.Component.StepRegistration == e.StepRegistration)
             {
                 list[write++] = list[read];
             }
         }
         list.RemoveRange(write, list.Count - write);
+    }
+
+    // A component in a step list, with the registration it was added under: a removed copy that is reused
+    // registers afresh, and its old entry, not yet compacted away, no longer steps it.
+    private readonly struct StepEntry(Component component)
+    {
+        public readonly Component Component = component;
+        public readonly int StepRegistration = component.StepRegistration;
     }
 
     internal void ReplaceScene(Scene scene)

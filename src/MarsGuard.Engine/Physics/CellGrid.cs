@@ -160,7 +160,17 @@ internal sealed class CellGrid
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private int Bucket(int cx, int cy) => (int)(((uint)cx * 73856093u) ^ ((uint)cy * 19349663u)) & mask;
+    // The coordinates are mixed before the low bits are taken. A plain xor of two odd multiples sends a cell and
+    // its mirror through the origin (both coordinates odd) to one bucket, so a crowd on the ground below the
+    // origin shared its buckets with the sky of bullets above it: every bullet there walked the whole crowd.
+    private int Bucket(int cx, int cy)
+    {
+        var h = (uint)cx * 0x9E3779B1u + (uint)cy * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 13;
+        return (int)h & mask;
+    }
 }
 
 /// <summary>What a <see cref="CellGrid"/> query hands each candidate to.</summary>

@@ -121,10 +121,27 @@ public sealed class CopyReuseTests
         Assert.Equal([1, 2], source.Marks);
     }
 
-    [Fact]
-    public void A_reused_copy_runs_the_hooks_of_a_fresh_copy_and_steps_after_the_objects_made_before_it()
+    /// <summary>Steps in every hook and does nothing: a field of other objects.</summary>
+    private sealed class Idle : Component
+    {
+        protected internal override void OnPhysicsStep() { }
+
+        protected internal override void OnUpdate() { }
+
+        protected internal override void OnLateUpdate() { }
+    }
+
+    [Theory]
+    // Among many others, the removed copy's old place in the step lists is still there when it comes back.
+    [InlineData(0)]
+    [InlineData(300)]
+    public void A_reused_copy_runs_the_hooks_of_a_fresh_copy_and_steps_after_the_objects_made_before_it(int others)
     {
         var host = Hosts.FiftyHertz();
+        for (var i = 0; i < others; i++)
+        {
+            host.World.Add(new SceneObject("other" + i)).AddComponent<Idle>();
+        }
         var log = new HookLog();
         var template = new SceneObject("shot") { ReuseCopies = true };
         Probe.On(template, log);
