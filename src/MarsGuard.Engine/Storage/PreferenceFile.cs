@@ -35,6 +35,12 @@ internal sealed class PreferenceFile
     private readonly Utf8JsonWriter compact;
     private readonly List<string> sortedKeys = [];
 
+    // Whether each file has been forced onto the disk since it was written, so that a sync forces only what needs
+    // it: after a save that follows a sync, the backup is the very file that was forced then. What was there
+    // before the game started counts as forced.
+    private bool mainSynced = true;
+    private bool backupSynced = true;
+
     public PreferenceFile(string directory)
     {
         Directory = directory;
@@ -151,6 +157,7 @@ internal sealed class PreferenceFile
             }
 
             File.Move(TempPath, Path, overwrite: true);
+            mainSynced = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -166,8 +173,16 @@ internal sealed class PreferenceFile
     /// </summary>
     public void Sync()
     {
-        DiskSync.FlushFile(Path);
-        DiskSync.FlushFile(BackupPath);
+        if (!mainSynced)
+        {
+            DiskSync.FlushFile(Path);
+            mainSynced = true;
+        }
+        if (!backupSynced)
+        {
+            DiskSync.FlushFile(BackupPath);
+            backupSynced = true;
+        }
         DiskSync.FlushFolder(Directory);
     }
 
@@ -176,7 +191,8 @@ internal sealed class PreferenceFile
     private void MakeBackup()
     {
         DeleteIfThere(BackupTempPath);
-        if (!TryLink(Path, BackupTempPath))
+        var linked = TryLink(Path, BackupTempPath);
+        if (!linked)
         {
             File.Copy(Path, BackupTempPath);
         }
@@ -190,6 +206,9 @@ internal sealed class PreferenceFile
         {
             RetiredFile.Release(replaced);
         }
+
+        // A link is the current file itself, forced or not; a copy is new.
+        backupSynced = linked && mainSynced;
     }
 
     private static bool TryLink(string existing, string link)
