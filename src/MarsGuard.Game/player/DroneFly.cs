@@ -71,7 +71,7 @@ public sealed class DroneFly : Component
         }
         var view = camera.Transform.Position;
         var halfWidth = camera.HalfWidth;
-        var floor = GameManager.Instance is { Ground: { } ground } ? ground.Position.Y + viewMargin : view.Y - camera.OrthographicSize + viewMargin;
+        var floor = GameManager.HasInstance ? GameManager.Instance.Ground.Position.Y + viewMargin : view.Y - camera.OrthographicSize + viewMargin;
         var top = Math.Max(floor, view.Y + camera.OrthographicSize - headroom);
         point.X = Math.Clamp(point.X, view.X - halfWidth + viewMargin, Math.Max(view.X - halfWidth + viewMargin, view.X + halfWidth - viewMargin));
         point.Y = Math.Clamp(point.Y, floor, top);
