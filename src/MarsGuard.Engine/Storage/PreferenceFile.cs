@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Unicode;
+using Microsoft.Win32.SafeHandles;
 
 namespace MarsGuard.Engine;
 
@@ -40,6 +41,9 @@ internal sealed class PreferenceFile
     // before the game started counts as forced.
     private bool mainSynced = true;
     private bool backupSynced = true;
+
+    // The backups that saves replaced since the last sync, held open until then (see RetiredFile).
+    private readonly List<SafeFileHandle> retired = [];
 
     public PreferenceFile(string directory)
     {
@@ -135,10 +139,12 @@ internal sealed class PreferenceFile
     /// rename. At every moment between those steps both <c>prefs.json</c> and, once there was a previous version,
     /// <c>prefs.json.bak</c> are whole files, so a process killed at any instant leaves the values of this write or
     /// of the one before: the kernel keeps what was written whatever becomes of the process. What a power cut or a
-    /// crash of the system would spare is settled by <see cref="Sync"/>, which the store calls far less often.
+    /// crash of the system would spare is settled by <see cref="Sync"/>, which the store calls far less often, or,
+    /// when <paramref name="durable"/>, by forcing the new file onto the disk before it is renamed into place, so
+    /// that no power cut can find the name pointing at a file not yet written.
     /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public void Write(Dictionary<string, int> values)
+    public void Write(Dictionary<string, int> values, bool durable = false)
     {
         Serialize(values);
         try
@@ -149,6 +155,10 @@ internal sealed class PreferenceFile
             using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(buffer.WrittenSpan);
+                if (durable)
+                {
+                    stream.Flush(flushToDisk: true);
+                }
             }
 
             if (File.Exists(Path))
@@ -157,7 +167,7 @@ internal sealed class PreferenceFile
             }
 
             File.Move(TempPath, Path, overwrite: true);
-            mainSynced = false;
+            mainSynced = durable;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -168,22 +178,34 @@ internal sealed class PreferenceFile
 
     /// <summary>
     /// Forces the file, its backup and their folder entries to the disk: once it returns, the values of the last
-    /// <see cref="Write"/> survive a power cut too, and so does the version before them.
-    /// Throws <see cref="IOException"/> when the disk refuses.
+    /// <see cref="Write"/> survive a power cut too, and so does the version before them. The old versions that
+    /// writes replaced since the last sync are let go here too. Throws <see cref="IOException"/> when the disk refuses.
     /// </summary>
     public void Sync()
     {
-        if (!mainSynced)
+        try
         {
-            DiskSync.FlushFile(Path);
-            mainSynced = true;
+            if (!mainSynced)
+            {
+                DiskSync.FlushFile(Path);
+                mainSynced = true;
+            }
+            if (!backupSynced)
+            {
+                DiskSync.FlushFile(BackupPath);
+                backupSynced = true;
+            }
+            DiskSync.FlushFolder(Directory);
         }
-        if (!backupSynced)
+        finally
         {
-            DiskSync.FlushFile(BackupPath);
-            backupSynced = true;
+            // A second or more after their replacement, the old versions' writes are done: freeing them costs nothing.
+            foreach (var handle in retired)
+            {
+                handle.Dispose();
+            }
+            retired.Clear();
         }
-        DiskSync.FlushFolder(Directory);
     }
 
     // The old backup is replaced in one rename, never deleted first: a kill between a deletion and the new
@@ -197,15 +219,11 @@ internal sealed class PreferenceFile
             File.Copy(Path, BackupTempPath);
         }
 
-        var replaced = RetiredFile.Hold(BackupPath);
-        try
+        if (RetiredFile.Hold(BackupPath) is { } replaced)
         {
-            File.Move(BackupTempPath, BackupPath, overwrite: true);
+            retired.Add(replaced);
         }
-        finally
-        {
-            RetiredFile.Release(replaced);
-        }
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
 
         // A link is the current file itself, forced or not; a copy is new.
         backupSynced = linked && mainSynced;

@@ -156,7 +156,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Save()
     {
-        Commit();
+        Commit(durable: true);
         if (SyncPending)
         {
             Sync();
@@ -169,14 +169,14 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void FlushIfDirty()
     {
-        Commit();
+        Commit(durable: false);
         if (SyncPending && (lastSync is not { } last || clock.GetElapsedTime(last) >= SyncInterval))
         {
             Sync();
         }
     }
 
-    private void Commit()
+    private void Commit(bool durable)
     {
         if (!IsDirty)
         {
@@ -191,7 +191,7 @@ public sealed class PreferenceStore : IDisposable
 
         try
         {
-            file.Write(values);
+            file.Write(values, durable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

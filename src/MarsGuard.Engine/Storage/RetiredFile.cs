@@ -4,12 +4,12 @@ using Microsoft.Win32.SafeHandles;
 namespace MarsGuard.Engine;
 
 /// <summary>
-/// Keeps a file that a rename is about to replace open across the rename, and closes it on a pool thread. ext4
+/// Keeps a file that a rename is about to replace open across the rename, for its holder to close later. ext4
 /// starts writing every new version of the preference file out when it is renamed into place (that is what keeps a
 /// replaced file whole through a power cut without an fsync); when the last name of a version that is still being
 /// written goes, the kernel frees it there and then, and the rename waits for that write to end: 1 to 2 ms a save
-/// on a busy disk, most of what a save cost. Held open, the old version is freed only when it is closed, and the
-/// pool thread does the waiting. Elsewhere than on Linux it does nothing.
+/// on a busy disk, most of what a save cost. Held open, the old version is freed only when it is closed, by which
+/// time its write has long ended. Elsewhere than on Linux it holds nothing.
 /// </summary>
 internal static class RetiredFile
 {
@@ -35,15 +35,6 @@ internal static class RetiredFile
         {
             libcMissing = true;
             return null;
-        }
-    }
-
-    /// <summary>Lets a held file go, off the calling thread.</summary>
-    public static void Release(SafeFileHandle? handle)
-    {
-        if (handle is not null)
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(static held => held.Dispose(), handle, preferLocal: false);
         }
     }
 
