@@ -85,6 +85,8 @@ public static class RenderBench
         var cpu = new double[Frames];
         var bare = new double[Frames];
         var bareCpu = new double[Frames];
+        var thread = new double[Frames];
+        var bareThread = new double[Frames];
         var oursAllocated = 0L;
         var allocatingFrames = 0;
         for (var i = -Warmup; i < Frames; i++)
@@ -92,6 +94,7 @@ public static class RenderBench
             host.Step();
             var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var threadStart = ThreadCpuTime.Now();
             var start = Stopwatch.GetTimestamp();
             stats.Reset();
             recording.Clear();
@@ -100,8 +103,12 @@ public static class RenderBench
             var beforeSwap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             var end = Stopwatch.GetTimestamp();
+            var threadEnd = ThreadCpuTime.Now();
             var oursBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
+            // Our drawer leaves its shader and blend mode set for the next frame; the bare loop draws in raylib's own.
+            RaylibDefaults();
+            var bareThreadStart = ThreadCpuTime.Now();
             var bareStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -109,12 +116,15 @@ public static class RenderBench
             var bareBeforeSwap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             var bareEnd = Stopwatch.GetTimestamp();
+            var bareThreadEnd = ThreadCpuTime.Now();
             if (i >= 0)
             {
                 ours[i] = Milliseconds(end - start);
                 cpu[i] = Milliseconds(beforeSwap - start);
                 bare[i] = Milliseconds(bareEnd - bareStart);
                 bareCpu[i] = Milliseconds(bareBeforeSwap - bareStart);
+                thread[i] = threadEnd - threadStart;
+                bareThread[i] = bareThreadEnd - bareThreadStart;
                 oursAllocated += oursBytes;
                 allocatingFrames += oursBytes > 0 ? 1 : 0;
             }
@@ -133,7 +143,14 @@ public static class RenderBench
         Console.WriteLine($"  ours             {oursMedian:F2} ms per frame (world + UI letterboxed into the window, swap); {oursAllocated} bytes allocated in {allocatingFrames} of {Frames} frames");
         Console.WriteLine($"  bare Raylib-cs   {bareMedian:F2} ms per frame (the same frame's {recording.Count} draws replayed: {recording.Count - texts - rounded} DrawTexturePro, {texts} DrawTextEx, {rounded} DrawRectangleRounded; swap)");
         Console.WriteLine($"  ratio            {ratio:F2}× (goal at most 1.25×: {(ratio <= 1.25 ? "met" : "MISSED")})");
-        Console.WriteLine($"  our CPU          {cpuMedian:F2} ms per frame to EndDrawing, swap excluded (goal under 4 ms: {(cpuMedian < 4 ? "met" : "MISSED")}); the bare loop's {Median(bareCpu):F2} ms");
+        var bareCpuMedian = Median(bareCpu);
+        var cpuRatio = cpuMedian / bareCpuMedian;
+        Console.WriteLine($"  our CPU          {cpuMedian:F2} ms per frame to EndDrawing, swap excluded; the bare loop's {bareCpuMedian:F2} ms: {cpuRatio:F2}× (goal at most 1.25×: {(cpuRatio <= 1.25 ? "met" : "MISSED")})");
+        // Where the GL's own work falls (before the swap or in it) depends on when a batch is handed over; the
+        // thread's CPU time over the whole frame counts it wherever it falls.
+        Console.WriteLine(ThreadCpuTime.Works
+            ? $"  thread CPU       {Median(thread):F2} ms per frame, swap included (our code, rlgl and the GL's work on this thread); the bare loop's {Median(bareThread):F2} ms"
+            : "  thread CPU       not measured (no per-thread CPU clock here)");
         Console.WriteLine($"  same picture     {match}");
         // Under Xvfb the GL is Mesa's software llvmpipe: the swap then includes rasterising every pixel on the CPU.
         Console.WriteLine("  note             with no GPU (Xvfb) these are Mesa's software llvmpipe figures");
@@ -163,6 +180,7 @@ public static class RenderBench
         var target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
         try
         {
+            RaylibDefaults();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             recording.Replay();
@@ -201,6 +219,14 @@ public static class RenderBench
             Raylib.UnloadImage(oursImage);
             Raylib.UnloadImage(bareLoaded);
         }
+    }
+
+    // Between frames, so the batch is empty and nothing goes to the GL here.
+    private static void RaylibDefaults()
+    {
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static double Milliseconds(long ticks) => ticks * 1_000.0 / Stopwatch.Frequency;

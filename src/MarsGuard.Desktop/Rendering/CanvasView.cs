@@ -11,6 +11,12 @@ namespace MarsGuard.Desktop.Rendering;
 /// and cut to it (the bars black), or one to one in a render target of the canvas's size. Drawers that clip ask
 /// it, since a clip of their own would undo the letterbox's.
 /// </summary>
+/// <remarks>
+/// The letterbox is applied to the vertices as they are made (the world drawer places its own, raylib's draws
+/// go through rlgl's matrix stack), not by a camera mode: rlgl applies a mode's matrix to a whole batch when it
+/// hands it to the GL, so every change of it hands the batch over there and then, and a software GL does that
+/// batch's work at once, before the frame is swapped.
+/// </remarks>
 internal sealed class CanvasView
 {
     private static readonly PixelRect Whole = new(0, 0, Screen.Width, Screen.Height);
@@ -19,6 +25,7 @@ internal sealed class CanvasView
     private PixelRect bounds = Whole;
     private bool inWindow;
     private bool barred;
+    private bool inUnits;
 
     /// <summary>
     /// The canvas's rectangle in the window's pixels: the pixels whose centres it covers, as the rasteriser counts
@@ -54,6 +61,9 @@ internal sealed class CanvasView
     /// <summary>Window pixels per canvas unit of the paint under way (1 in a render target of the canvas's size).</summary>
     public float Scale => inWindow ? layout.Scale : 1f;
 
+    /// <summary>Where canvas points land in the paint under way (one to one in a render target of the canvas's size).</summary>
+    public CanvasLayout Layout => layout;
+
     /// <summary>Starts drawing the canvas into the window by a layout (inside BeginDrawing, before the drawers).</summary>
     public void BeginWindow(CanvasLayout layout, int windowWidth, int windowHeight)
     {
@@ -68,7 +78,6 @@ internal sealed class CanvasView
             Raylib.ClearBackground(RaylibColor.Black);
             Scissor(bounds);
         }
-        Raylib.BeginMode2D(new Camera2D(new Vector2(layout.OffsetX, layout.OffsetY), Vector2.Zero, 0f, layout.Scale));
     }
 
     /// <summary>Starts drawing the canvas one to one (inside the render target's texture mode).</summary>
@@ -80,12 +89,29 @@ internal sealed class CanvasView
         barred = false;
     }
 
+    /// <summary>
+    /// From here to <see cref="End"/>, raylib's draws take canvas units: rlgl places their vertices by the layout
+    /// as they are made (drawers that place their own vertices, in window pixels, come before).
+    /// </summary>
+    public void BeginCanvasUnits()
+    {
+        if (inUnits)
+        {
+            return;
+        }
+        inUnits = true;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(layout.OffsetX, layout.OffsetY, 0f);
+        Rlgl.Scalef(layout.Scale, layout.Scale, 1f);
+    }
+
     /// <summary>Ends what <see cref="BeginWindow"/> or <see cref="BeginTarget"/> started.</summary>
     public void End()
     {
-        if (inWindow)
+        if (inUnits)
         {
-            Raylib.EndMode2D();
+            Rlgl.PopMatrix();
+            inUnits = false;
         }
         if (barred)
         {

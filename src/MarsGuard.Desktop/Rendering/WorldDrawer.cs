@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using MarsGuard.Desktop.Hosting;
 using MarsGuard.Engine;
 using Raylib_cs;
 using EngineColor = MarsGuard.Engine.Color;
@@ -7,9 +8,12 @@ using EngineColor = MarsGuard.Engine.Color;
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's sprites and particle effects through the main camera onto the 1280 × 720 canvas. Only
-/// sprites that flash or are frosted go through the sprite shader; the rest, the backdrop's full-screen layers
-/// among them, use raylib's default one, whose pixels cost a software GL far less, and batch by texture alone.
+/// Draws the world's sprites and particle effects through the main camera onto the canvas, placing every vertex
+/// in the window's pixels itself. Everything goes through the sprite shader, which takes flash, frost and additive
+/// light with the vertices, under one blend mode; both stay set after the pass, so the UI drawn next (raylib's own
+/// draws come out the same through them) joins the same batch and the frame reaches the GL as one batch, split
+/// only where the texture changes, at the swap. A change of shader, uniform, blend mode, culling or matrix would
+/// make rlgl hand its batch over there and then, and a software GL does that batch's work at once, before the swap.
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
 {
@@ -19,21 +23,20 @@ internal sealed class WorldDrawer : IDisposable
     // sprites a frame find theirs faster by the sprite itself. The entry, not its texture, is kept: the cache may
     // let a texture go and the driver give its id to another.
     private readonly Dictionary<Sprite, CachedTexture> entryOf = new(ReferenceEqualityComparer.Instance);
+    // Quads the batch is known to have room for are not checked one by one (the check is an ordinary native call).
+    private const int RoomFor = 64;
     private Shader shader;
     private bool shaderReady;
     private bool shaderTried;
-    private int flashAmountLoc = -1;
-    private int flashColorLoc = -1;
-    private int frostLoc = -1;
-    private Uniforms current;
-    private bool shaderBound;
+    private Vector3 effect;
+    private bool effectSet;
+    private int room;
     private ParticleBlend blend;
     private uint texture;
     private FrameStats stats = null!;
     private float ppu;
     private Vector2 cameraCentre;
-
-    private readonly record struct Uniforms(float FlashAmount, EngineColor FlashColor, float Frost);
+    private CanvasLayout layout;
 
     /// <summary>A drawer taking its textures from the cache it shares with the UI drawer.</summary>
     public WorldDrawer(TextureCache cache)
@@ -41,12 +44,24 @@ internal sealed class WorldDrawer : IDisposable
         this.cache = cache;
     }
 
-    /// <summary>While set, every quad is also recorded there (the render bench replays it); null costs nothing.</summary>
+    /// <summary>While set, every quad is also recorded there, in canvas units (the render bench replays it); null costs nothing.</summary>
     public DrawRecording? Recording { get; set; }
 
-    /// <summary>Draws in canvas units (the camera maps world units to them), clearing the canvas first.</summary>
+    /// <summary>Where the canvas is drawn; the drawer places its vertices by it.</summary>
+    public CanvasView View { get; set; } = new();
+
+    /// <summary>Draws the world (the camera maps world units to canvas units), clearing the canvas first.</summary>
     public void Draw(World world, FrameStats stats)
     {
+        EnsureShader();
+        if (shaderReady)
+        {
+            // Set for every frame, with a camera or not, so the UI always comes out the same. Both are still set
+            // from the last frame, unless something else drew in between: then the batch it left goes to the GL here.
+            Raylib.BeginShaderMode(shader);
+            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
         var camera = Camera.Main;
         if (camera is null || camera.World != world || !camera.IsActiveAndEnabled)
         {
@@ -54,9 +69,9 @@ internal sealed class WorldDrawer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-        EnsureShader();
         this.stats = stats;
         ppu = camera.PixelsPerUnit;
+        layout = View.Layout;
         var c = camera.Transform.Position;
         cameraCentre = new Vector2(c.X, c.Y);
 
@@ -93,6 +108,8 @@ internal sealed class WorldDrawer : IDisposable
     {
         if (shaderReady && Raylib.IsWindowReady())
         {
+            // It is left bound after every pass.
+            Raylib.EndShaderMode();
             Raylib.UnloadShader(shader);
         }
         shaderReady = false;
@@ -102,25 +119,35 @@ internal sealed class WorldDrawer : IDisposable
 
     private void Begin()
     {
-        // Mirrored sprites wind the other way round; culling would drop them.
+        // Mirrored sprites wind the other way round; culling would drop them. rlgl applies culling when the batch
+        // goes to the GL, so it stays off for the rest of the frame (nothing drawn in 2D relies on it).
         Rlgl.DisableBackfaceCulling();
-        shaderBound = false;
-        blend = ParticleBlend.Alpha;
-        ApplyBlend(blend);
+        if (!shaderReady)
+        {
+            blend = ParticleBlend.Alpha;
+            ApplyBlend(blend);
+        }
+        effectSet = false;
         texture = 0;
         stats.DrawCalls++;
+        room = 0;
+        // One rlBegin for the whole pass: rlgl keeps no state of its own between rlBegin and rlEnd but the mode
+        // of the batch's current draw, and every draw of the pass is of quads (a new batch starts on quads too).
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     private void End()
     {
+        Rlgl.End();
+        if (shaderReady)
+        {
+            // raylib's shapes leave the normal as they find it, and what follows must not flash or add light.
+            SetEffect(Vector3.Zero);
+            return;
+        }
+        // Without the sprite shader the blend mode is ours to undo, and undoing it hands the batch over.
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
-        if (shaderBound)
-        {
-            Raylib.EndShaderMode();
-            shaderBound = false;
-        }
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawSprite(SpriteRenderer r, in Matrix4x4 m)
@@ -134,14 +161,15 @@ internal sealed class WorldDrawer : IDisposable
         var material = r.DrawMaterial;
         var flash = material?.GetFloat(SpriteShader.FlashAmount) ?? 0f;
         var frost = material?.GetFloat(SpriteShader.FrostVal) ?? 0f;
-        // With no flash and no frost the sprite shader draws exactly what the default one does, only dearer.
-        var special = flash > 0f || frost > 0f;
-        UseSpriteShader(special);
-        if (special)
+        if (flash > 0f || frost > 0f)
         {
-            SetUniforms(new Uniforms(flash, material!.GetColor(SpriteShader.FlashColor), frost));
+            var fc = material!.GetColor(SpriteShader.FlashColor);
+            SetEffect(new Vector3(MathF.Max(flash, 0f), MathF.Max(frost, 0f), fc.R << 16 | fc.G << 8 | fc.B));
         }
-        SetBlend(ParticleBlend.Alpha);
+        else
+        {
+            SetEffect(Vector3.Zero);
+        }
         UseTexture(tex.Id);
 
         var left = -sprite.Pivot.X * sprite.Width;
@@ -167,8 +195,15 @@ internal sealed class WorldDrawer : IDisposable
         {
             return;
         }
-        UseSpriteShader(false);
-        SetBlend(settings.Blend);
+        if (shaderReady)
+        {
+            SetEffect(settings.Blend == ParticleBlend.Additive ? new Vector3(SpriteShaderSource.AdditiveMark, 0f, 0f) : Vector3.Zero);
+        }
+        else
+        {
+            // Without the sprite shader additive light needs a blend mode of its own.
+            SetBlend(settings.Blend);
+        }
         UseTexture(tex.Id);
         var aspect = settings.Sprite is { } s ? s.Width / s.Height : 1f;
         var local = settings.SimulationSpace == SimulationSpace.Local;
@@ -213,20 +248,40 @@ internal sealed class WorldDrawer : IDisposable
     private Vector2 ToCanvas(Vector2 world) =>
         new(Screen.Width / 2f + (world.X - cameraCentre.X) * ppu, Screen.Height / 2f - (world.Y - cameraCentre.Y) * ppu);
 
-    private static void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, EngineColor tint)
+    private void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, EngineColor tint)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
+        if (--room < 0)
+        {
+            Rlgl.CheckRenderBatchLimit(4 * RoomFor);
+            room = RoomFor - 1;
+        }
+        RlglVertex.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        tl = layout.ToWindow(tl);
+        bl = layout.ToWindow(bl);
+        br = layout.ToWindow(br);
+        tr = layout.ToWindow(tr);
+        if (!shaderReady)
+        {
+            // raylib's default shader takes z as the depth it keeps for the batch.
+            RlglVertex.TexCoord2f(0f, 0f);
+            RlglVertex.Vertex2f(tl.X, tl.Y);
+            RlglVertex.TexCoord2f(0f, 1f);
+            RlglVertex.Vertex2f(bl.X, bl.Y);
+            RlglVertex.TexCoord2f(1f, 1f);
+            RlglVertex.Vertex2f(br.X, br.Y);
+            RlglVertex.TexCoord2f(1f, 0f);
+            RlglVertex.Vertex2f(tr.X, tr.Y);
+            return;
+        }
+        var z = effect.Z;
+        RlglVertex.TexCoord2f(0f, 0f);
+        RlglVertex.Vertex3f(tl.X, tl.Y, z);
+        RlglVertex.TexCoord2f(0f, 1f);
+        RlglVertex.Vertex3f(bl.X, bl.Y, z);
+        RlglVertex.TexCoord2f(1f, 1f);
+        RlglVertex.Vertex3f(br.X, br.Y, z);
+        RlglVertex.TexCoord2f(1f, 0f);
+        RlglVertex.Vertex3f(tr.X, tr.Y, z);
     }
 
     private void UseTexture(uint id)
@@ -269,38 +324,16 @@ internal sealed class WorldDrawer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    private void UseSpriteShader(bool wanted)
+    // The effect goes with every vertex from here on: the normal carries flash and frost, z the flash colour.
+    private void SetEffect(Vector3 wanted)
     {
-        if (wanted == shaderBound || !shaderReady)
+        if (!shaderReady || (effectSet && wanted == effect))
         {
             return;
         }
-        // The shader, like its uniforms, holds for the whole pending batch.
-        Flush();
-        shaderBound = wanted;
-        if (wanted)
-        {
-            Raylib.BeginShaderMode(shader);
-        }
-        else
-        {
-            Raylib.EndShaderMode();
-        }
-    }
-
-    private void SetUniforms(Uniforms wanted)
-    {
-        if (wanted == current || !shaderReady)
-        {
-            return;
-        }
-        // Uniforms apply to the whole pending batch, so what was queued under the old values goes out first.
-        Flush();
-        current = wanted;
-        Raylib.SetShaderValue(shader, flashAmountLoc, wanted.FlashAmount, ShaderUniformDataType.Float);
-        var fc = wanted.FlashColor;
-        Raylib.SetShaderValue(shader, flashColorLoc, new Vector4(fc.Rf, fc.Gf, fc.Bf, fc.Af), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, frostLoc, wanted.Frost, ShaderUniformDataType.Float);
+        effect = wanted;
+        effectSet = true;
+        RlglVertex.Normal3f(wanted.X, wanted.Y, 1f);
     }
 
     private void Flush()
@@ -318,22 +351,18 @@ internal sealed class WorldDrawer : IDisposable
             return;
         }
         shaderTried = true;
-        var source = System.Text.Encoding.UTF8.GetBytes(SpriteShaderSource.Fragment + "\0");
-        fixed (byte* fragment = source)
+        var vertexSource = System.Text.Encoding.UTF8.GetBytes(SpriteShaderSource.Vertex + "\0");
+        var fragmentSource = System.Text.Encoding.UTF8.GetBytes(SpriteShaderSource.Fragment + "\0");
+        fixed (byte* vertex = vertexSource)
+        fixed (byte* fragment = fragmentSource)
         {
-            // No vertex shader of our own: raylib's default one feeds the texture coordinates and colours.
-            shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+            shader = Raylib.LoadShaderFromMemory((sbyte*)vertex, (sbyte*)fragment);
         }
-        flashAmountLoc = Raylib.GetShaderLocation(shader, SpriteShader.FlashAmount);
-        flashColorLoc = Raylib.GetShaderLocation(shader, SpriteShader.FlashColor);
-        frostLoc = Raylib.GetShaderLocation(shader, SpriteShader.FrostVal);
-        shaderReady = Raylib.IsShaderValid(shader) && flashAmountLoc >= 0 && flashColorLoc >= 0 && frostLoc >= 0;
+        shaderReady = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!shaderReady)
         {
             Log.Warning("The sprite shader did not compile; sprites are drawn without flash and frost.");
         }
-        // Fresh uniforms read as 0, which is the neutral state the drawer assumes.
-        current = default;
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);

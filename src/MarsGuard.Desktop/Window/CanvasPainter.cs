@@ -32,6 +32,7 @@ internal sealed class CanvasPainter : ICanvasCapture, IDisposable
         this.uiDrawer = uiDrawer;
         this.crosshair = crosshair;
         uiDrawer.View = view;
+        worldDrawer.View = view;
     }
 
     /// <summary>Paints the canvas into the window by the layout (inside BeginDrawing).</summary>
@@ -88,6 +89,7 @@ internal sealed class CanvasPainter : ICanvasCapture, IDisposable
         try
         {
             worldDrawer.Draw(world, stats);
+            view.BeginCanvasUnits();
             uiDrawer.Draw(world, stats);
             crosshair.Draw(pointer);
             // A cover (a full-screen video) is canvases only, drawn over the world it suspends.

@@ -41,6 +41,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Orders_at_the_ends_of_the_range_keep_their_place()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Add(new SceneObject("root"));
+        Renderer(root, "top", SortingLayer.Background, order: int.MaxValue);
+        Renderer(root, "next-layer", SortingLayer.Default, order: int.MinValue);
+        Renderer(root, "bottom", SortingLayer.Background, order: int.MinValue);
+        Renderer(root, "middle", SortingLayer.Background, order: 0);
+        Renderer(root, "odd-layer", (SortingLayer)(-3));
+
+        var list = new DrawList();
+        list.Collect(host.World);
+
+        Assert.Equal(["odd-layer", "bottom", "middle", "top", "next-layer"], Names(list));
+    }
+
+    [Fact]
     public void Hidden_renderers_and_idle_effects_are_left_out()
     {
         var host = new HeadlessHost();
