@@ -70,6 +70,10 @@ public sealed class EndLevelHandler : Component, ISceneChecked
             {
                 return;
             }
+            // The heading and the shop tile first: what dresses and lays out the screen reads them as it comes up,
+            // so its first frame is already the right one.
+            levelHeading.Text = levelFailed ? FailHeading : SuccessHeading;
+            AmmoBuyButton.SetActive(InterLevelManager.Instance!.IsGunSwapButtonAllowed());
             Owner.SetActive(true);
             NWUIManager.Instance.BackGroundPanel.SetActive(true);
         }

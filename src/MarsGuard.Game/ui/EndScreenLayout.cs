@@ -39,7 +39,12 @@ public sealed class EndScreenLayout : Component
         unlockCard.SetActive(false);
     }
 
-    protected override void OnLateUpdate()
+    // As the screen comes up too: a component just enabled has its first late step only a frame later.
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnLateUpdate() => Refresh();
+
+    private void Refresh()
     {
         var width = shopTile.ActiveSelf ? narrowWidth : wideWidth;
         var size = figures.SizeDelta;

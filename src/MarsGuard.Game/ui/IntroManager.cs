@@ -28,6 +28,36 @@ public sealed class IntroManager : Component
     private const int FirstArrowStep = 2;
     private const int LastArrowStep = 5;
 
+    // The steps that name the controls; the texts above name the joysticks, which only a touch screen shows.
+    private const int MoveStep = 2;
+    private const int FireStep = 3;
+
+    /// <summary>The move and fire steps' texts with the mouse and the keys.</summary>
+    public static readonly (string Move, string Fire) KeysTexts = (
+        "Let me introduce you to controls. W A S D or the arrow keys would help you fly, you can not walk due to heavy armour, but only fly.",
+        "Click and hold right of the ship to fire.");
+
+    /// <summary>The move and fire steps' texts with a gamepad.</summary>
+    public static readonly (string Move, string Fire) PadTexts = (
+        "Let me introduce you to controls. The left stick would help you fly, you can not walk due to heavy armour, but only fly.",
+        "Aim with the right stick and hold the right trigger to fire.");
+
+    /// <summary>A step's text for the controls in hand: a touch screen, a gamepad, or the mouse and keys.</summary>
+    public static string TextOf(int step, InputDevice hand)
+    {
+        if (step is not (MoveStep or FireStep) || hand == InputDevice.Touch)
+        {
+            return Texts[step];
+        }
+        var texts = hand == InputDevice.Gamepad ? PadTexts : KeysTexts;
+        return step == MoveStep ? texts.Move : texts.Fire;
+    }
+
+    /// <summary>The controls in hand: touch while a touch screen is in use, else the gamepad or the mouse and keys.</summary>
+    public static InputDevice Hand => Input.TouchScreenInUse ? InputDevice.Touch
+        : Input.ActiveDevice == InputDevice.Gamepad ? InputDevice.Gamepad
+        : InputDevice.Keyboard;
+
     /// <summary>The one live briefing, or null while the scene has none.</summary>
     public static IntroManager? Instance { get; private set; }
 
@@ -63,7 +93,7 @@ public sealed class IntroManager : Component
         resetButton();
         if (sequenceCount < Texts.Length)
         {
-            panelText.Text = Texts[sequenceCount];
+            panelText.Text = TextOf(sequenceCount, Hand);
             if (sequenceCount >= FirstArrowStep && sequenceCount <= LastArrowStep)
             {
                 activateArrow();
@@ -106,6 +136,20 @@ public sealed class IntroManager : Component
         }
         DoAction();
         GameManager.Instance.Player.SetActive(true);
+    }
+
+    // A gamepad picked up, or a finger put down, in the middle of a step: the step says the controls now in hand.
+    protected override void OnLateUpdate()
+    {
+        var step = sequenceCount - 1;
+        if (step is MoveStep or FireStep)
+        {
+            var text = TextOf(step, Hand);
+            if (panelText.Text != text)
+            {
+                panelText.Text = text;
+            }
+        }
     }
 
     private void resetButton()

@@ -23,7 +23,13 @@ public sealed class MissionEmblem : Component
     /// <summary>The heading's colour after a failure.</summary>
     public Color failureColor = Color.White;
 
-    protected override void OnLateUpdate()
+    // Also as the screen comes up: its first frame would otherwise still wear the last screen's dress (a failure's
+    // hint behind NEXT), the late step of a component just enabled coming only after its first run.
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnLateUpdate() => Refresh();
+
+    private void Refresh()
     {
         var won = heading.Text == EndLevelHandler.SuccessHeading;
         if (success.ActiveSelf != won || failure.ActiveSelf == won)

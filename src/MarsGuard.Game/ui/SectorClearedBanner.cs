@@ -32,9 +32,18 @@ public sealed class SectorClearedBanner : Component
     /// <summary>The banner's first line for a cleared sector.</summary>
     public static string TitleFor(int sector) => sector >= LevelTable.Sectors ? "MARS IS SECURE!" : "SECTOR " + sector + " CLEARED!";
 
-    protected override void OnLateUpdate()
+    // As the screen comes up too, so its first frame shows the banner, not the medal (see MissionEmblem).
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnLateUpdate() => Refresh();
+
+    private void Refresh()
     {
-        var store = InterLevelManager.Instance!;
+        // Enabled once while the scene is built, before the progress store is there.
+        if (InterLevelManager.Instance is not { } store)
+        {
+            return;
+        }
         var level = store.CurrentLevel;
         var cleared = heading.Text == EndLevelHandler.SuccessHeading && LevelTable.IsPlayable(level) && LevelTable.DayOf(level) == LevelTable.DaysPerSector;
         if (banner.ActiveSelf != cleared)

@@ -15,6 +15,9 @@ public sealed class UiSlide : Component
     /// <summary>The widget's place with no offset.</summary>
     public Vector2 RestPosition;
 
+    /// <summary>Turns the clip's height over: a widget resting low comes up from below instead of down from above.</summary>
+    public bool Upward;
+
     protected override void OnCreate()
     {
         rect = Owner.GetRequired<UiRect>();
@@ -24,6 +27,6 @@ public sealed class UiSlide : Component
     protected override void OnLateUpdate()
     {
         var p = Transform.LocalPosition;
-        rect.AnchoredPosition = new Vector2(RestPosition.X + p.X, RestPosition.Y - p.Y);
+        rect.AnchoredPosition = new Vector2(RestPosition.X + p.X, Upward ? RestPosition.Y + p.Y : RestPosition.Y - p.Y);
     }
 }

@@ -245,6 +245,31 @@ public sealed class EndScreenTests
     }
 
     [Theory]
+    [InlineData(11, false)]
+    [InlineData(11, true)]
+    [InlineData(15, false)]
+    public void The_screen_comes_up_dressed_for_its_outcome_in_its_first_frame_after_the_other_outcome(int level, bool failed)
+    {
+        var run = EndOf(level, unlocked: level);
+        Show(!failed);
+        run.Frames(1);
+        Screen.setEndLevel(true, false, false);
+
+        // No frame between: what the screen's first frame draws.
+        Show(failed);
+
+        var medal = Screen.Owner.FindRequired("Medal").ActiveSelf;
+        Assert.Equal(failed, Screen.Owner.FindRequired("Failure").ActiveSelf);
+        Assert.Equal(!failed && level != 15, medal);
+        Assert.Equal(!failed && level == 15, ClearedBanner.ActiveSelf);
+        if (level == 11)
+        {
+            // No shop tile yet: the figures already take the panel's width.
+            Assert.Equal(620f, Screen.Owner.FindRequired("Figures").GetRequired<UiRect>().SizeDelta.X);
+        }
+    }
+
+    [Theory]
     [InlineData(14, false)]
     [InlineData(15, true)]
     public void Other_days_and_a_lost_fifth_day_keep_the_days_medal(int level, bool failed)

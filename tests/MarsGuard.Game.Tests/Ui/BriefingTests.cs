@@ -1,3 +1,4 @@
+using System.Numerics;
 using MarsGuard.Engine;
 using MarsGuard.Game.Tests.Support;
 
@@ -5,9 +6,11 @@ namespace MarsGuard.Game.Tests.Ui;
 
 public sealed class BriefingTests
 {
-    private static (GameRun Run, IntroManager Intro) Open()
+    private static (GameRun Run, IntroManager Intro) Open(bool touchScreen = true)
     {
         var run = new GameRun().ToPlayScene();
+        // The officer's own texts name the joysticks, which a touch screen shows.
+        run.World.Input.TouchScreenInUse = touchScreen;
         run.Button("SECTOR 1").Click();
         run.Host.Step();
         run.Button("BriefingButton").Click();
@@ -55,6 +58,51 @@ public sealed class BriefingTests
         Assert.Equal(text, intro.panelText.Text);
         Assert.Equal(arrow, VisibleArrow(intro));
         Assert.Equal(step + 1, intro.sequenceCount);
+    }
+
+    [Theory]
+    [InlineData("keys", 2, "Let me introduce you to controls. W A S D or the arrow keys would help you fly, you can not walk due to heavy armour, but only fly.")]
+    [InlineData("keys", 3, "Click and hold right of the ship to fire.")]
+    [InlineData("pad", 2, "Let me introduce you to controls. The left stick would help you fly, you can not walk due to heavy armour, but only fly.")]
+    [InlineData("pad", 3, "Aim with the right stick and hold the right trigger to fire.")]
+    [InlineData("keys", 4, "This bar indicates enemy wave progress i.e. number of enemies passed.")]
+    public void Without_a_touch_screen_the_control_steps_name_the_mouse_and_keys_or_the_gamepad(string hand, int step, string text)
+    {
+        var (run, intro) = Open(touchScreen: false);
+        if (hand == "pad")
+        {
+            run.Host.SetStick(left: true, new Vector2(0f, 0.6f));
+            run.Host.Step();
+            run.Host.SetStick(left: true, Vector2.Zero);
+        }
+        for (var i = 0; i < step; i++)
+        {
+            Next(run, intro);
+        }
+
+        Assert.Equal(text, intro.panelText.Text);
+    }
+
+    [Fact]
+    public void The_move_step_follows_the_controls_in_hand_while_it_shows_and_points_at_what_they_move()
+    {
+        var (run, intro) = Open(touchScreen: false);
+        Next(run, intro);
+        Next(run, intro);
+        var move = intro.arrows.GetChild(0);
+        Assert.Equal(IntroManager.KeysTexts.Move, intro.panelText.Text);
+        Assert.True(move.FindRequired("Soldier").ActiveSelf);
+        Assert.False(move.FindRequired("Stick").ActiveSelf);
+
+        run.Host.SetStick(left: false, new Vector2(0.6f, 0f));
+        run.Host.Step();
+        Assert.Equal(IntroManager.PadTexts.Move, intro.panelText.Text);
+
+        run.World.Input.TouchScreenInUse = true;
+        run.Host.Step();
+        Assert.Equal(IntroManager.Texts[2], intro.panelText.Text);
+        Assert.True(move.FindRequired("Stick").ActiveSelf);
+        Assert.False(move.FindRequired("Soldier").ActiveSelf);
     }
 
     [Fact]

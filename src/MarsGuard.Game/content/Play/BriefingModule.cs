@@ -6,11 +6,17 @@ namespace MarsGuard.Game.Content.Play;
 
 /// <summary>
 /// The mission briefing's panel over the fighting background: the officer's portrait, his text, the OK button,
-/// and four bobbing arrows at the move joystick, the fire joystick, the wave bar and the ammunition counter.
+/// and four bobbing arrows at the move joystick (the soldier, without a touch screen), the fire joystick, the wave
+/// bar and the ammunition counter.
 /// </summary>
 public static class BriefingModule
 {
     private static readonly Vector2 ArrowSize = new(64f, 78f);
+
+    // Just below the soldier's boots where he stands by the ship (canvas x 240, the landing pad at about y 600),
+    // pointing up: above his helmet the briefing's panel would cover the arrow.
+    private static readonly Vector2 UnderSoldier = new(
+        Screen.Width / 2f + PlayersModule.SoldierSpawnX * Screen.Height / (2f * Tuning.CameraSize), 650f);
     private const float Bob = 12f;
 
     /// <summary>Builds the briefing on its object and returns its component.</summary>
@@ -31,7 +37,12 @@ public static class BriefingModule
         ok.FocusPriority = FocusOrder.Default;
 
         var arrows = UiKit.Fill(root, "Arrows");
-        Arrow(arrows, "MoveJoystick", JoysticksModule.MoveRest - new Vector2(0f, JoysticksModule.RingSize / 2f + 50f), down: true);
+        // The move step points at the move joystick on a touch screen, and at the soldier the keys or the stick fly
+        // everywhere else, where no joystick is drawn.
+        var move = UiKit.Fill(arrows, "MoveJoystick");
+        var stick = Arrow(move, "Stick", JoysticksModule.MoveRest - new Vector2(0f, JoysticksModule.RingSize / 2f + 50f), down: true);
+        var soldier = Arrow(move, "Soldier", UnderSoldier, down: false);
+        move.AddComponent(new TouchOrDesk { touch = stick, desk = soldier });
         Arrow(arrows, "FireJoystick", JoysticksModule.FireRest - new Vector2(0f, JoysticksModule.RingSize / 2f + 50f), down: true);
         Arrow(arrows, "WaveBar", new Vector2(730f, 118f), down: false);
         Arrow(arrows, "AmmoCounter", new Vector2(300f, 124f), down: false);
@@ -47,7 +58,7 @@ public static class BriefingModule
     }
 
     // An arrow centred on a canvas point, bobbing toward what it points at.
-    private static void Arrow(SceneObject parent, string name, Vector2 centre, bool down)
+    private static SceneObject Arrow(SceneObject parent, string name, Vector2 centre, bool down)
     {
         var image = UiKit.Image(parent, name, Color.White, UiKit.TopLeft, centre - ArrowSize / 2f, ArrowSize, down ? SupportArt.Arrow : SupportArt.ArrowUp);
         image.Owner.AddComponent(new UiSlide());
@@ -55,5 +66,6 @@ public static class BriefingModule
         var clip = new AnimationClip("Bob", 0.8f, loop: true,
             curves: [new ClipCurve("", AnimatedProperty.PositionY, Curve.Smooth((0f, 0f), (0.4f, toward), (0.8f, 0f)))]);
         image.Owner.AddComponent(new Animator { Controller = new AnimatorControllerBuilder("Arrow").State("Bob", clip).DefaultState("Bob").Build() });
+        return image.Owner;
     }
 }

@@ -11,16 +11,23 @@ public static class NoticeModule
     /// <summary>How far above its resting place the strip waits, in canvas units.</summary>
     public const float RaisedOffset = 240f;
 
+    private static readonly Vector2 TopPlace = new(60f, 4f);
+
+    // In the shop's bottom row, right of its video offer and over the scrim beyond the window's right edge (the strip
+    // is anchored at the top centre: y 572 puts it at 572-658, level with the offer at 570-654).
+    private static readonly Vector2 ShopPlace = new(292f, 572f);
+
     public static NoticeManager Build(Scene scene)
     {
         // Over the menus and the shop, whose locked items answer a tap on the notice line; under the pause panel.
         var canvas = UiKit.Canvas(scene, "NoticeCanvas", 38);
         // A slim strip in the top row, between the gun panel and the money, over the wave bar while it shows: below
         // it the soldier flies, and the gun panel's rounds stay in sight as it slides in.
-        var strip = UiKit.Panel(canvas, "NoticeStrip", UiKit.Top, new Vector2(60f, 4f), new Vector2(680f, 86f), Palette.PanelDeep);
+        var strip = UiKit.Panel(canvas, "NoticeStrip", UiKit.Top, TopPlace, new Vector2(680f, 86f), Palette.PanelDeep);
         // The strip shows messages; it must not swallow presses aimed at the battlefield below it.
         strip.GetRequired<UiImage>().RaycastTarget = false;
         strip.AddComponent(new UiSlide());
+        strip.AddComponent(new NoticePlace { top = TopPlace, inShop = ShopPlace });
         strip.AddComponent(new Animator { Controller = StripController() });
         strip.AddComponent(new AudioSource { Clip = SoundBank.Notice, Volume = Tuning.NoticeVolume });
 
