@@ -24,8 +24,14 @@ public sealed class PhysicsWorld : IWorldSystem
 {
     private static readonly Comparison<Collider2D> ByJoiningOrder = static (a, b) => a.Id.CompareTo(b.Id);
 
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    // In the order they last joined, with a hole where one left until the next step closes it up. Bullets of a
+    // pool join in the pool's order, which is the order they lie in memory; filling each hole with the last
+    // collider instead shuffled the list, and the step's walk over a large field then missed the cache at every one.
+    private readonly List<Collider2D?> colliders = new();
+    private int holes;
+    // Kept in joining order like the colliders, for the same reason: a hole until the next step closes it up.
+    private readonly List<Rigidbody2D?> bodies = new();
+    private int bodyHoles;
     private readonly List<ContactPair> ended = new();
     private readonly List<ContactPair> begun = new();
     private List<ContactPair> contacts = new();
@@ -49,10 +55,10 @@ public sealed class PhysicsWorld : IWorldSystem
     public PhysicsSettings Settings { get; } = new();
 
     /// <summary>Colliders taking part (active and enabled).</summary>
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => colliders.Count - holes;
 
     /// <summary>Rigid bodies taking part (active and enabled).</summary>
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodies.Count - bodyHoles;
 
     /// <summary>Trigger contacts found at the last step (those of colliders that left since are counted until the next one).</summary>
     public int ContactCount => contacts.Count;
@@ -103,6 +109,10 @@ public sealed class PhysicsWorld : IWorldSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            if (c is null)
+            {
+                continue;
+            }
             var layer = c.Owner.Layer;
             if ((uint)layer >= PhysicsSettings.LayerCount || (layerMask & (1 << layer)) == 0)
             {
@@ -143,10 +153,8 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         // Its standing contacts go stale and are dropped at the next step without an end notice.
-        var last = colliders[^1];
-        colliders[c.Slot] = last;
-        last.Slot = c.Slot;
-        colliders.RemoveAt(colliders.Count - 1);
+        colliders[c.Slot] = null;
+        holes++;
         c.Registration = null;
         c.Slot = -1;
     }
@@ -168,11 +176,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        // The order of bodies does not matter: each moves on its own.
-        var last = bodies[^1];
-        bodies[body.Slot] = last;
-        last.Slot = body.Slot;
-        bodies.RemoveAt(bodies.Count - 1);
+        bodies[body.Slot] = null;
+        bodyHoles++;
         body.Registration = null;
         body.Slot = -1;
     }
@@ -180,21 +185,47 @@ public sealed class PhysicsWorld : IWorldSystem
     private void MoveBodies(float dt)
     {
         var gravity = Settings.Gravity;
-        for (var i = 0; i < bodies.Count; i++)
+        // Each body moves on its own; the holes are closed up on the way.
+        var write = 0;
+        for (var read = 0; read < bodies.Count; read++)
         {
-            bodies[i].Integrate(dt, gravity);
+            var body = bodies[read];
+            if (body is null)
+            {
+                continue;
+            }
+            if (write != read)
+            {
+                body.Slot = write;
+                bodies[write] = body;
+            }
+            write++;
+            body.Integrate(dt, gravity);
         }
+        bodies.RemoveRange(write, bodies.Count - write);
+        bodyHoles = 0;
     }
 
     private void FindContacts()
     {
-        var n = colliders.Count;
-        EnsureCapacity(n);
-        sorter.Begin(n);
+        EnsureCapacity(colliders.Count);
+        sorter.Begin(colliders.Count);
         Array.Clear(groupCounts);
-        for (var i = 0; i < n; i++)
+        // The holes are closed up on the way.
+        var n = 0;
+        for (var read = 0; read < colliders.Count; read++)
         {
-            var c = colliders[i];
+            var c = colliders[read];
+            if (c is null)
+            {
+                continue;
+            }
+            var i = n++;
+            if (i != read)
+            {
+                c.Slot = i;
+                colliders[i] = c;
+            }
             ref var p = ref proxies[i];
             c.ComputeShape(out p.Shape);
             p.Collider = c;
@@ -208,6 +239,8 @@ public sealed class PhysicsWorld : IWorldSystem
             groupCounts[p.Group]++;
             sorter.Add(i, p.Shape.Bounds.Min.X);
         }
+        colliders.RemoveRange(n, colliders.Count - n);
+        holes = 0;
 
         // Sorted along x, the long axis of a side view, then split into groups by layer, by trigger and by having a
         // body, each group still in x order. Only groups that may touch are compared: two groups of solids never,
