@@ -163,7 +163,8 @@ internal sealed class PreferenceFile
 
             if (File.Exists(Path))
             {
-                MakeBackup();
+                // Before a durable write the old backup was most likely forced long ago, so freeing it costs nothing.
+                MakeBackup(holdReplaced: !durable);
             }
 
             File.Move(TempPath, Path, overwrite: true);
@@ -210,7 +211,7 @@ internal sealed class PreferenceFile
 
     // The old backup is replaced in one rename, never deleted first: a kill between a deletion and the new
     // backup's creation would leave no previous version at all.
-    private void MakeBackup()
+    private void MakeBackup(bool holdReplaced)
     {
         DeleteIfThere(BackupTempPath);
         var linked = TryLink(Path, BackupTempPath);
@@ -219,7 +220,7 @@ internal sealed class PreferenceFile
             File.Copy(Path, BackupTempPath);
         }
 
-        if (RetiredFile.Hold(BackupPath) is { } replaced)
+        if (holdReplaced && RetiredFile.Hold(BackupPath) is { } replaced)
         {
             retired.Add(replaced);
         }
