@@ -1,10 +1,11 @@
 namespace MarsGuard.Desktop.Rendering;
 
 /// <summary>
-/// The world's sprite shader (GLSL 330). Flash, frost and additive light come with each quad's vertices, in the
-/// normal raylib's batch carries and nothing of ours else uses, so sprites that flash, freeze or glow share one
-/// batch with the rest: a uniform would hold for a whole batch, and changing it, the shader or the blend mode makes
-/// raylib hand the batch over to the GL there and then.
+/// The sprite shader (GLSL 330) the world and the UI are drawn through. Flash, frost and additive light come with
+/// each quad's vertices, in the normal and the z of raylib's batch, which nothing else of ours uses, so sprites that
+/// flash, freeze or glow share one batch with the rest: a uniform would hold for a whole batch, and changing it, the
+/// shader or the blend mode makes raylib hand the batch over to the GL there and then. raylib's own draws (text,
+/// rectangles) leave the normal (0, 0, 1) and come out as under its default shader.
 /// </summary>
 /// <remarks>
 /// The output is premultiplied, which is what lets one blend mode (one, one minus source alpha) draw both kinds of
