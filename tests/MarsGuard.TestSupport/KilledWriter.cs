@@ -17,13 +17,18 @@ public static class KilledWriter
     /// <exception cref="TimeoutException">The program printed nothing within <paramref name="startTimeout"/>; the message holds its error output.</exception>
     public static async Task RunAndKill(string program, IReadOnlyList<string> arguments, TimeSpan delay, TimeSpan startTimeout, Action<string> onLine)
     {
-        var start = new ProcessStartInfo(DotnetHost.Path)
+        // Ahead of the programs beside it: a writer that waits for a core saves nothing before the kill comes.
+        var command = Priority.Eager.Concat([DotnetHost.Path, program]).ToList();
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(program);
+        foreach (var part in command.Skip(1))
+        {
+            start.ArgumentList.Add(part);
+        }
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using MarsGuard.Desktop.Tests.EndToEnd;
+using MarsGuard.TestSupport;
 using Xunit.Abstractions;
 
 namespace MarsGuard.Desktop.Tests.Autoplay;
@@ -23,7 +24,7 @@ public sealed class SoakTests(ITestOutputHelper log)
     {
         var battles = int.TryParse(Environment.GetEnvironmentVariable("MARSGUARD_SOAK_BATTLES"), out var n) && n > 0 ? n : DefaultBattles;
 
-        var (exit, output) = GameProcess.Run([battles.ToString()], Limit, program: DriverPath);
+        var (exit, output) = GameProcess.Run([battles.ToString()], Limit, Priority.Yielding, program: DriverPath);
 
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         log.WriteLine(lines.Length > 0 ? lines[^1] : "(no output)");

@@ -6,6 +6,14 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// </summary>
 internal static class DisplayTools
 {
+    /// <summary>
+    /// The smallest window the game opens, as --window-size and a display size. Mesa's software renderer pays for
+    /// every pixel on the CPU (a battle at 1280 × 720 costs about three times the CPU of one at this size), so a test
+    /// that needs a real window but not its picture at a player's size (what it plays through the sound device, its
+    /// close button, a battle played through in it) opens this one; the tests that look at the picture keep theirs.
+    /// </summary>
+    public const string SmallWindow = "640x360";
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

@@ -69,8 +69,9 @@ public sealed class QuitMidBattleTests : IDisposable
                 var (wonExit, wonOutput) = GameProcess.Run(["--headless", .. args, data.Script("win.txt", ToTheDays + WinDay1 + "quit\n")], Limit);
                 Assert.True(wonExit == 0, $"the headless day 1 exited {wonExit}:\n{wonOutput}");
 
-                display = VirtualDisplay.Start(xvfb, data.Root);
-                using var game = GameProcess.Start([.. args, data.Script("quit.txt", ToTheDays + "click DAY 2\n" + pauseInDay2)], environment: display.Environment);
+                // Only its close button counts here: the smallest window the game opens.
+                display = VirtualDisplay.Start(xvfb, data.Root, DisplayTools.SmallWindow);
+                using var game = GameProcess.Start(["--window-size", DisplayTools.SmallWindow, .. args, data.Script("quit.txt", ToTheDays + "click DAY 2\n" + pauseInDay2)], environment: display.Environment);
                 game.WaitUntil(() => File.Exists(marker), Limit, "pause in the second battle");
                 var input = new XInput(xdotool, display.Name);
                 input.Close(input.WaitForWindow("MarsGuard", TimeSpan.FromSeconds(30), game));

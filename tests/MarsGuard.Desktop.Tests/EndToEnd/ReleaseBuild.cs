@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MarsGuard.TestSupport;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
@@ -29,9 +30,10 @@ internal sealed class ReleaseBuild
         // One cache per checkout, so two clones on one machine do not share (and fight over) one.
         var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(root)))[..12];
         var dist = Path.Combine(Path.GetTempPath(), $"marsguard-release-{key}");
-        var start = new ProcessStartInfo("bash")
+        // Through the yielding launcher: the other tests beside this one keep up with a clock, a build does not.
+        var command = Priority.Yielding.Concat(["bash", Path.Combine(root, "build", "publish.sh"), rid]).ToList();
+        var start = new ProcessStartInfo(command[0], command.Skip(1))
         {
-            ArgumentList = { Path.Combine(root, "build", "publish.sh"), rid },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

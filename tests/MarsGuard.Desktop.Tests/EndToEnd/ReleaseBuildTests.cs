@@ -6,7 +6,9 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 /// <summary>
 /// The self-contained Linux build runs where no .NET is installed: the .NET folder is hidden from it (an empty
 /// folder mounted over it in a mount namespace of its own, where that can be made) and no dotnet is on its PATH.
+/// The build is made by a publish of its own and runs as programs of its own: the class has a collection of its own.
 /// </summary>
+[Collection(nameof(ReleaseBuildTests))]
 public sealed class ReleaseBuildTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);

@@ -42,6 +42,22 @@ internal sealed class ScreenImage
         var pixels = headerSize + colours * 12;
         var step = bitsPerPixel / 8;
         var rgb = new byte[width * height * 3];
+        if (step == 4 && byteOrder == 0 && masks == (0xff0000u, 0xff00u, 0xffu))
+        {
+            // What Xvfb writes on a little-endian machine, read byte by byte: the tests take ten pictures a second each.
+            for (var y = 0; y < height; y++)
+            {
+                var row = data.AsSpan(pixels + y * bytesPerLine, width * 4);
+                var o = y * width * 3;
+                for (var x = 0; x < row.Length; x += 4, o += 3)
+                {
+                    rgb[o] = row[x + 2];
+                    rgb[o + 1] = row[x + 1];
+                    rgb[o + 2] = row[x];
+                }
+            }
+            return new ScreenImage(width, height, rgb);
+        }
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

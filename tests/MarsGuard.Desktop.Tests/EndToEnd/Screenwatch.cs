@@ -83,6 +83,17 @@ internal sealed class Screenwatch(VirtualDisplay display, GameProcess game)
         throw new TimeoutException($"{tries} clicks did not change the screen");
     }
 
+    /// <summary>
+    /// The first screen the game stands on after its start: the loading screen comes first (its very first frame is
+    /// taken), then the front screen. The loading screen's bar and dots keep moving, but on a loaded machine it can
+    /// also stand still for a moment while the front screen is built, which must not pass for the front screen.
+    /// </summary>
+    public ScreenImage WaitForFrontScreen()
+    {
+        var loading = WaitForChange(Blank);
+        return WaitForSettled(Blank, loading);
+    }
+
     /// <summary>A still picture that is none of the screens given (the loading screens, the screen left behind).</summary>
     public ScreenImage WaitForSettled(params ScreenImage[] notThese)
     {
@@ -97,6 +108,8 @@ internal sealed class Screenwatch(VirtualDisplay display, GameProcess game)
             }
         }
         var shares = string.Join(", ", notThese.Select(o => still.DifferenceFrom(o).ToString("P1")));
-        throw new TimeoutException($"no new screen settled within {Limit.TotalSeconds} s (the last still one differs by {shares})");
+        // The pictures, for a person to see what the screen stood at.
+        var kept = string.Join(", ", notThese.Prepend(still).Select((p, i) => WindowSession.Keep(p, $"unsettled-{game.Id}-{(i == 0 ? "last" : $"not-{i}")}")));
+        throw new TimeoutException($"no new screen settled within {Limit.TotalSeconds} s (the last still one differs by {shares}; kept at {kept})");
     }
 }

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using MarsGuard.Desktop.Tests.EndToEnd;
+using MarsGuard.TestSupport;
 
 namespace MarsGuard.Desktop.Tests.Sound;
 
-/// <summary>
-/// An autoplayed battle is loud enough to hear and never clipped, and silent when the player says so.
-/// </summary>
+/// <summary>An autoplayed battle is loud enough to hear and never clipped.</summary>
 [Collection(nameof(BattleSoundTests))]
 public sealed class BattleSoundTests
 {
@@ -25,36 +24,30 @@ public sealed class BattleSoundTests
         Assert.Equal(0, levels.Clipped());
         Assert.True(levels.Peak() < 0.97, $"the peak {levels.Peak():F3} is at the edge of clipping");
     }
-
-    public static TheoryData<string, string[], bool> SilentRuns => new()
-    {
-        { "--mute", ["--mute"], false },
-        { "the settings panel's switch, stored", [], true },
-    };
-
-    [SkippableTheory]
-    [MemberData(nameof(SilentRuns))]
-    public void A_muted_battle_is_silent(string why, string[] options, bool mutedInSettings)
-    {
-        using var server = SoundServer.Start();
-        using var data = new DataFolder();
-        if (mutedInSettings)
-        {
-            data.Store(("SettingsMuted", 1));
-        }
-        var (levels, _, log) = SoundPlay.Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
-
-        Assert.DoesNotContain("No sound device", log);
-        Assert.True(levels.Seconds > 10, $"only {levels.Seconds:F1} s were recorded");
-        Assert.True(levels.Peak() <= SoundPlay.Silence, $"{why}: the game is heard (peak {levels.Peak():F4})");
-    }
 }
 
-/// <summary>
-/// The settings panel's switch silences the game at once, and the master volume scales the level.
-/// </summary>
-[Collection(nameof(SoundSettingsTests))]
-public sealed class SoundSettingsTests
+// An autoplayed battle is silent when the player says so, for this run or in the settings. Each way is a class in
+// a collection of its own, so that the two battles play side by side.
+
+/// <summary>A battle started with --mute is silent.</summary>
+[Collection(nameof(MutedBattleSoundTests))]
+public sealed class MutedBattleSoundTests
+{
+    [SkippableFact]
+    public void A_battle_muted_for_the_run_is_silent() => SoundPlay.AssertSilentBattle("--mute", ["--mute"], mutedInSettings: false);
+}
+
+/// <summary>A battle started with the settings panel's sound switch stored off is silent.</summary>
+[Collection(nameof(StoredMuteSoundTests))]
+public sealed class StoredMuteSoundTests
+{
+    [SkippableFact]
+    public void A_battle_muted_in_the_settings_is_silent() => SoundPlay.AssertSilentBattle("the settings panel's switch, stored", [], mutedInSettings: true);
+}
+
+/// <summary>The settings panel's switch silences the game at once.</summary>
+[Collection(nameof(SoundSwitchTests))]
+public sealed class SoundSwitchTests
 {
     [SkippableFact]
     public void The_settings_panels_sound_switch_silences_the_game_at_once()
@@ -81,14 +74,20 @@ public sealed class SoundSettingsTests
         Assert.True(after <= SoundPlay.Silence, $"sound is heard after SOUND ON was pressed (peak {after:F4})");
         Assert.Equal(1, data.Read()["SettingsMuted"]);
     }
+}
 
+/// <summary>The master volume scales the level.</summary>
+[Collection(nameof(MasterVolumeTests))]
+public sealed class MasterVolumeTests
+{
     [SkippableFact]
     public void The_master_volume_scales_the_level()
     {
-        using var server = SoundServer.Start();
         var level = new Dictionary<int, double>();
         foreach (var volume in new[] { 100, 50 })
         {
+            // A server for each run, as every other sound test has: a recording never meets a client of the run before.
+            using var server = SoundServer.Start();
             using var data = new DataFolder();
             var script = $"""
                 wait-scene GameHud 20
@@ -140,12 +139,12 @@ public sealed class MusicTests
     public void Without_a_sound_server_the_game_runs_silent()
     {
         using var data = new DataFolder();
-        using var display = DisplayTools.OwnDisplay(data.Root);
+        using var display = DisplayTools.OwnDisplay(data.Root, DisplayTools.SmallWindow);
         var nowhere = new Dictionary<string, string>(display?.Environment ?? new Dictionary<string, string>())
         {
             ["PULSE_SERVER"] = "unix:" + data["no-server"],
         };
-        var (exit, output) = GameProcess.Run(["--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], SoundPlay.Limit, environment: nowhere);
+        var (exit, output) = GameProcess.Run(["--window-size", DisplayTools.SmallWindow, "--frames", "120", "--no-ads", "--no-analytics", "--data-dir", data.Path], SoundPlay.Limit, environment: nowhere);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.Contains("No sound device: the game runs silent.", File.ReadAllText(data.LogFile));
@@ -153,7 +152,7 @@ public sealed class MusicTests
 }
 
 // What the game really plays through a sound device (a private PulseAudio server with a null output, its monitor
-// recorded). Each class below starts its own servers and windows and names a collection of its own, so the three
+// recorded). Each class above starts its own servers and windows and names a collection of its own, so they all
 // run side by side instead of one after another.
 internal static class SoundPlay
 {
@@ -162,17 +161,34 @@ internal static class SoundPlay
     // Full scale is 1. A null sink hears nothing at all when nothing plays: the silent runs must stay at zero.
     public const double Silence = 1.0 / 4096;
 
+    // The game plays a battle on its own server and nothing at all is heard.
+    public static void AssertSilentBattle(string why, string[] options, bool mutedInSettings)
+    {
+        using var server = SoundServer.Start();
+        using var data = new DataFolder();
+        if (mutedInSettings)
+        {
+            data.Store(("SettingsMuted", 1));
+        }
+        var (levels, _, log) = Play(server, data, ["--autoplay", "--frames", "900", "--volume", "100", "--seed", "3", .. options]);
+
+        Assert.DoesNotContain("No sound device", log);
+        Assert.True(levels.Seconds > 10, $"only {levels.Seconds:F1} s were recorded");
+        Assert.True(levels.Peak() <= Silence, $"{why}: the game is heard (peak {levels.Peak():F4})");
+    }
+
     // Runs the game in a window on the given server while recording; each marker file's appearance is noted in
     // recording time, so a test can look at what was heard before and after a moment of the script.
     public static (SoundLevels Levels, double[] Marks, string Log) Play(SoundServer server, DataFolder data, string[] options, string? script = null, params string[] markers)
     {
-        using var display = DisplayTools.OwnDisplay(data.Root);
+        // What is heard does not depend on the window's size; the smallest costs the machine the least.
+        using var display = DisplayTools.OwnDisplay(data.Root, DisplayTools.SmallWindow);
         var environment = new Dictionary<string, string>(server.Environment);
         foreach (var (name, value) in display?.Environment ?? new Dictionary<string, string>())
         {
             environment[name] = value;
         }
-        var args = new List<string> { "--no-ads", "--no-analytics", "--data-dir", data.Path };
+        var args = new List<string> { "--window-size", DisplayTools.SmallWindow, "--no-ads", "--no-analytics", "--data-dir", data.Path };
         args.AddRange(options);
         if (script is not null)
         {
@@ -181,7 +197,7 @@ internal static class SoundPlay
         }
         var marks = new double[markers.Length];
         using var recording = server.Record(data["sound.raw"]);
-        using var game = GameProcess.Start(args, environment: environment);
+        using var game = GameProcess.Start(args, Priority.Eager, environment);
         var clock = Stopwatch.StartNew();
         while (!game.HasExited && clock.Elapsed < Limit)
         {
