@@ -12,10 +12,10 @@ namespace MarsGuard.Bench;
 /// as a process of its own (runtime start-up and a cold JIT in its time), from its start to its exit. Warm: the same
 /// run in this process once its code is compiled. Both take the whole run's game time, which the warm run counts
 /// (the runs are seeded, so the program's is the same; its battle lines are compared to make sure). Cold and warm
-/// runs alternate, five of each, and each figure is the median of its five. The program saves the progress durably
-/// whenever it changed in a frame (a coin, a purchase, an unlock), about 35 times a battle with two fsyncs each, so
-/// on a busy disk the cold run waits on the disk; a third figure gives the cold run with its data folder in memory
-/// (/dev/shm) to show what the processor alone does.
+/// runs alternate, five of each, and each figure is the median of its five. The program commits the progress to its
+/// file whenever it changed in a frame (a coin, a purchase, an unlock: about 35 times a battle) and forces it onto
+/// the disk at most once a second and at each battle's end and scene change; a third figure gives the cold run with
+/// its data folder in memory (/dev/shm), to show what the disk still costs.
 /// </summary>
 public static class AutoplayBench
 {

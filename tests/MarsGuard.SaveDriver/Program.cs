@@ -27,7 +27,7 @@ public static class Program
         Prefs.Use(store);
         var host = new HeadlessHost(world =>
         {
-            world.FrameEnded += store.FlushIfDirty;
+            FrameSaver.Attach(world, store);
             GameBoot.Install(world, new GameOptions { DataDirectory = store.DataDirectory, NoAnalytics = true, NoAds = true });
             world.Scenes.LoadNow(GameBoot.FirstScene);
         }, seed: 1);

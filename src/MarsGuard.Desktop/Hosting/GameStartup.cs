@@ -23,8 +23,8 @@ internal static class GameStartup
     {
         Prefs.Use(store);
 
-        // Every change reaches the disk by the end of the frame that made it.
-        world.FrameEnded += store.FlushIfDirty;
+        // Every change reaches the file by the end of the frame that made it.
+        FrameSaver.Attach(world, store);
 
         if (options.Demo)
         {

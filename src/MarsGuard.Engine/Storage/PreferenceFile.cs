@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Unicode;
+using Microsoft.Win32.SafeHandles;
 
 namespace MarsGuard.Engine;
 
@@ -34,6 +35,15 @@ internal sealed class PreferenceFile
     private readonly Utf8JsonWriter indented;
     private readonly Utf8JsonWriter compact;
     private readonly List<string> sortedKeys = [];
+
+    // Whether each file has been forced onto the disk since it was written, so that a sync forces only what needs
+    // it: after a save that follows a sync, the backup is the very file that was forced then. What was there
+    // before the game started counts as forced.
+    private bool mainSynced = true;
+    private bool backupSynced = true;
+
+    // The backups that saves replaced since the last sync, held open until then (see RetiredFile).
+    private readonly List<SafeFileHandle> retired = [];
 
     public PreferenceFile(string directory)
     {
@@ -124,13 +134,17 @@ internal sealed class PreferenceFile
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="values"/>: write a fresh temporary file, force it to disk, make
-    /// the current file the backup (a hard link under a temporary name, renamed over the old backup), swap the
-    /// new file in with one rename, then force the folder entry to disk. At every moment between those steps
-    /// both <c>prefs.json</c> and, once there was a previous version, <c>prefs.json.bak</c> are whole files.
+    /// Replaces the file with <paramref name="values"/>: write a fresh temporary file, make the current file the
+    /// backup (a hard link under a temporary name, renamed over the old backup), then swap the new file in with one
+    /// rename. At every moment between those steps both <c>prefs.json</c> and, once there was a previous version,
+    /// <c>prefs.json.bak</c> are whole files, so a process killed at any instant leaves the values of this write or
+    /// of the one before: the kernel keeps what was written whatever becomes of the process. What a power cut or a
+    /// crash of the system would spare is settled by <see cref="Sync"/>, which the store calls far less often, or,
+    /// when <paramref name="durable"/>, by forcing the new file onto the disk before it is renamed into place, so
+    /// that no power cut can find the name pointing at a file not yet written.
     /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public void Write(Dictionary<string, int> values)
+    public void Write(Dictionary<string, int> values, bool durable = false)
     {
         Serialize(values);
         try
@@ -141,38 +155,79 @@ internal sealed class PreferenceFile
             using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
+                if (durable)
+                {
+                    stream.Flush(flushToDisk: true);
+                }
             }
 
             if (File.Exists(Path))
             {
-                MakeBackup();
+                // Before a durable write the old backup was most likely forced long ago, so freeing it costs nothing.
+                MakeBackup(holdReplaced: !durable);
             }
 
             File.Move(TempPath, Path, overwrite: true);
+            mainSynced = durable;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
             throw;
         }
+    }
 
-        DirectorySync.Flush(Directory);
+    /// <summary>
+    /// Forces the file, its backup and their folder entries to the disk: once it returns, the values of the last
+    /// <see cref="Write"/> survive a power cut too, and so does the version before them. The old versions that
+    /// writes replaced since the last sync are let go here too. Throws <see cref="IOException"/> when the disk refuses.
+    /// </summary>
+    public void Sync()
+    {
+        try
+        {
+            if (!mainSynced)
+            {
+                DiskSync.FlushFile(Path);
+                mainSynced = true;
+            }
+            if (!backupSynced)
+            {
+                DiskSync.FlushFile(BackupPath);
+                backupSynced = true;
+            }
+            DiskSync.FlushFolder(Directory);
+        }
+        finally
+        {
+            // A second or more after their replacement, the old versions' writes are done: freeing them costs nothing.
+            foreach (var handle in retired)
+            {
+                handle.Dispose();
+            }
+            retired.Clear();
+        }
     }
 
     // The old backup is replaced in one rename, never deleted first: a kill between a deletion and the new
     // backup's creation would leave no previous version at all.
-    private void MakeBackup()
+    private void MakeBackup(bool holdReplaced)
     {
         DeleteIfThere(BackupTempPath);
-        if (!TryLink(Path, BackupTempPath))
+        var linked = TryLink(Path, BackupTempPath);
+        if (!linked)
         {
             File.Copy(Path, BackupTempPath);
-            using var copy = new FileStream(BackupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-            copy.Flush(flushToDisk: true);
         }
 
+        if (holdReplaced && RetiredFile.Hold(BackupPath) is { } replaced)
+        {
+            retired.Add(replaced);
+        }
         File.Move(BackupTempPath, BackupPath, overwrite: true);
+
+        // A link is the current file itself, forced or not; a copy is new.
+        backupSynced = linked && mainSynced;
     }
 
     private static bool TryLink(string existing, string link)

@@ -1,25 +1,37 @@
 namespace MarsGuard.Engine;
 
 /// <summary>
-/// Integers by string key, kept between runs in <c>prefs.json</c>. The game reads it on every query
-/// and writes it whenever progress changes; changes stay in memory until <see cref="Save"/> or
-/// <see cref="FlushIfDirty"/>, which the frame loop calls at the end of every frame, so each change
-/// is on disk by the end of the frame that made it. Game thread only. Disposing it releases the
-/// data folder's lock, if it holds one.
+/// Integers by string key, kept between runs in <c>prefs.json</c>. The game reads it on every query and writes it
+/// whenever progress changes; changes stay in memory until <see cref="FlushIfDirty"/>, which the frame loop calls at
+/// the end of every frame, or <see cref="Save"/>. Both commit them to the file at once, atomically, so a process
+/// killed at any instant finds every change of every finished frame on the next start. Forcing the file onto the
+/// disk, which only a power cut or a crash of the system needs, costs far more (a battle changes the progress in
+/// dozens of frames): a flush does it at most once every <see cref="SyncInterval"/>, and <see cref="Save"/> (at a
+/// scene change, a battle's end, the exit) at once. A power cut thus costs at most the last second's changes.
+/// Game thread only. Disposing it forces what is pending and releases the data folder's lock, if it holds one.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    /// <summary>How long committed changes may wait before they are forced onto the disk.</summary>
+    public static readonly TimeSpan SyncInterval = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, int> values;
     private readonly PreferenceFile? file;
     private readonly DataFolderLock? folderLock;
+    private readonly TimeProvider clock;
+
+    // When the file was last forced to the disk (or that was last tried); null before the first time.
+    private long? lastSync;
 
     // The log should hear about a failing disk once, not sixty times a second.
     private bool writeFailing;
+    private bool syncFailing;
 
-    private PreferenceStore(Dictionary<string, int> values, PreferenceFile? file, DataFolderLock? folderLock = null)
+    private PreferenceStore(Dictionary<string, int> values, PreferenceFile? file, TimeProvider clock, DataFolderLock? folderLock = null)
     {
         this.values = values;
         this.file = file;
+        this.clock = clock;
         this.folderLock = folderLock;
     }
 
@@ -29,14 +41,23 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The path of <c>prefs.json</c>; empty for an in-memory store.</summary>
     public string FilePath => file?.Path ?? "";
 
-    /// <summary>True while there are changes that have not reached the disk.</summary>
+    /// <summary>True while there are changes that have not been committed to the file.</summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>
-    /// True from a save that failed until one succeeds: what changed since lives only in memory. The game tells
-    /// the player while it lasts.
+    /// True while the file holds committed changes that have not yet been forced onto the disk: they survive the
+    /// process being killed, but not yet a power cut.
     /// </summary>
-    public bool SaveFailing => writeFailing;
+    public bool SyncPending { get; private set; }
+
+    /// <summary>How many times the file has been forced onto the disk, for the tests of how seldom that is.</summary>
+    internal int Syncs { get; private set; }
+
+    /// <summary>
+    /// True from a save that failed until one succeeds: what changed since lives only in memory (or, when forcing
+    /// it onto the disk failed, only in the system's cache). The game tells the player while it lasts.
+    /// </summary>
+    public bool SaveFailing => writeFailing || syncFailing;
 
     /// <summary>
     /// Opens the store in <paramref name="dataDirectory"/>, or when that is null in
@@ -49,8 +70,9 @@ public sealed class PreferenceStore : IDisposable
     /// Lock the folder for this process until the store is disposed (or the process ends, however it ends), and
     /// refuse to open it while another process holds it: the game's one copy per folder.
     /// </param>
+    /// <param name="clock">What times <see cref="SyncInterval"/>; the system's clock when null.</param>
     /// <exception cref="PreferenceStoreException">The folder cannot be created, written or locked, or the file cannot be read.</exception>
-    public static PreferenceStore Open(string? dataDirectory = null, bool exclusive = false)
+    public static PreferenceStore Open(string? dataDirectory = null, bool exclusive = false, TimeProvider? clock = null)
     {
         var directory = DataFolder.Resolve(dataDirectory);
         DataFolder.Prepare(directory);
@@ -63,7 +85,7 @@ public sealed class PreferenceStore : IDisposable
             var values = file.Load(out var fromBackup);
 
             // Restored from the backup (or mended): write the main file again at the first flush.
-            return new PreferenceStore(values, file, folderLock) { IsDirty = fromBackup };
+            return new PreferenceStore(values, file, clock ?? TimeProvider.System, folderLock) { IsDirty = fromBackup };
         }
         catch
         {
@@ -72,11 +94,21 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Releases the data folder's lock, if the store holds one; the store itself stays usable.</summary>
-    public void Dispose() => folderLock?.Dispose();
+    /// <summary>
+    /// Forces committed changes onto the disk, if any wait, and releases the data folder's lock, if the store holds
+    /// one; the store itself stays usable. Changes not yet committed stay in memory: <see cref="Save"/> first.
+    /// </summary>
+    public void Dispose()
+    {
+        if (SyncPending)
+        {
+            Sync();
+        }
+        folderLock?.Dispose();
+    }
 
     /// <summary>A store that never touches the disk, for tests and for code run without a host.</summary>
-    public static PreferenceStore InMemory() => new(new Dictionary<string, int>(StringComparer.Ordinal), null);
+    public static PreferenceStore InMemory() => new(new Dictionary<string, int>(StringComparer.Ordinal), null, TimeProvider.System);
 
     /// <summary>True when <paramref name="key"/> holds a value.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -118,10 +150,33 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Writes the store to disk now if anything changed. Never throws over a failed write: the
-    /// failure is logged once as an error and the write is tried again at the next flush.
+    /// Commits what changed to the file and forces the file onto the disk, now: what a scene change, the end of a
+    /// battle or the exit calls, so that nothing of it waits for <see cref="SyncInterval"/>. Never throws over a
+    /// failed write: the failure is logged once as an error and the write is tried again at the next flush.
     /// </summary>
     public void Save()
+    {
+        Commit(durable: true);
+        if (SyncPending)
+        {
+            Sync();
+        }
+    }
+
+    /// <summary>
+    /// The frame loop's end-of-frame hook: commits what changed in the frame to the file, and forces the file onto
+    /// the disk once <see cref="SyncInterval"/> has passed since it last was. Free when nothing changed.
+    /// </summary>
+    public void FlushIfDirty()
+    {
+        Commit(durable: false);
+        if (SyncPending && (lastSync is not { } last || clock.GetElapsedTime(last) >= SyncInterval))
+        {
+            Sync();
+        }
+    }
+
+    private void Commit(bool durable)
     {
         if (!IsDirty)
         {
@@ -136,33 +191,57 @@ public sealed class PreferenceStore : IDisposable
 
         try
         {
-            file.Write(values);
+            file.Write(values, durable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailing)
-            {
-                writeFailing = true;
-                Log.Error($"Cannot save preferences to '{file.Path}': {PreferenceStoreException.OneLine(e.Message)}; will retry at the next flush.");
-            }
-
+            ReportFailure(ref writeFailing, e);
             return;
         }
 
         IsDirty = false;
-        if (writeFailing)
-        {
-            writeFailing = false;
-            Log.Info($"Preferences saved to '{file.Path}' again.");
-        }
+        SyncPending = true;
+        ReportSuccess(ref writeFailing);
     }
 
-    /// <summary>The frame loop's end-of-frame hook: the same as <see cref="Save"/>, and free when nothing changed.</summary>
-    public void FlushIfDirty()
+    private void Sync()
     {
-        if (IsDirty)
+        // Timed from the attempt, so that a disk that refuses is asked again a second later, not every frame.
+        lastSync = clock.GetTimestamp();
+        try
         {
-            Save();
+            file!.Sync();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure(ref syncFailing, e);
+            return;
+        }
+
+        SyncPending = false;
+        Syncs++;
+        ReportSuccess(ref syncFailing);
+    }
+
+    private void ReportFailure(ref bool failing, Exception e)
+    {
+        if (!writeFailing && !syncFailing)
+        {
+            Log.Error($"Cannot save preferences to '{file!.Path}': {PreferenceStoreException.OneLine(e.Message)}; will retry at the next flush.");
+        }
+        failing = true;
+    }
+
+    private void ReportSuccess(ref bool failing)
+    {
+        if (!failing)
+        {
+            return;
+        }
+        failing = false;
+        if (!writeFailing && !syncFailing)
+        {
+            Log.Info($"Preferences saved to '{file!.Path}' again.");
         }
     }
 

@@ -260,6 +260,8 @@ public sealed class NWSceneManager : Component
             store.UnlockedLevels = store.CurrentLevel + 1;
         }
         Payout = new BattlePayout(store.CurrentLevel, failed, reward, total, coins);
+        // The day's account is the progress a player would least like a power cut to take: on the disk now.
+        Prefs.Save();
         return Payout;
     }
 

@@ -8,15 +8,19 @@ namespace MarsGuard.Engine.Tests.Storage;
 
 /// <summary>
 /// Kills a process that saves the store in a tight loop, over and over, and checks that what it
-/// leaves on disk is always a whole file holding a value the process had committed.
+/// leaves on disk is always a whole file holding a value the process had committed: whether each
+/// save forces the disk, or, as the frame loop saves, only commits to the file and forces the disk
+/// at most once a second.
 /// </summary>
 public sealed class PreferenceKillTests(ITestOutputHelper output)
 {
     private const int Runs = 150;
     private const string CounterKey = "Counter";
 
-    [Fact]
-    public async Task A_kill_at_any_moment_leaves_a_whole_file_with_a_committed_value()
+    [Theory]
+    [InlineData("save")]
+    [InlineData("flush")]
+    public async Task A_kill_at_any_moment_leaves_a_whole_file_with_a_committed_value(string mode)
     {
         using var folder = new TempFolder();
         var random = new Random(20261223);
@@ -29,7 +33,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         for (var run = 0; run < Runs; run++)
         {
             File.Delete(folder["prefs.json.tmp"]);
-            var writer = await RunAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 25)));
+            var writer = await RunAndKill(folder.Path, mode, TimeSpan.FromMilliseconds(random.Next(0, 25)));
 
             var committed = writer.LastDone ?? stored;
             // Once there is a previous version, a kill at any moment leaves one beside the file.
@@ -44,7 +48,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             tempLeftBehind += File.Exists(folder["prefs.json.tmp"]) ? 1 : 0;
         }
 
-        output.WriteLine($"{Runs} kills in {clock.Elapsed.TotalSeconds:F1} s: {killedMidSave} during a save, "
+        output.WriteLine($"{mode}: {Runs} kills in {clock.Elapsed.TotalSeconds:F1} s: {killedMidSave} during a save, "
             + $"{tempLeftBehind} left a temporary file, counter reached {stored}.");
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
         Assert.True(stored > Runs, $"The writer committed only {stored} saves in {Runs} runs.");
@@ -84,10 +88,11 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         }
     }
 
-    private static async Task<WriterRun> RunAndKill(string directory, TimeSpan delay)
+    private static async Task<WriterRun> RunAndKill(string directory, string mode, TimeSpan delay)
     {
         var run = new WriterRun();
-        await KilledWriter.RunAndKill(WriterPath(), [directory], delay, TimeSpan.FromSeconds(20), run.Read);
+        string[] arguments = mode == "flush" ? [directory, "flush"] : [directory];
+        await KilledWriter.RunAndKill(WriterPath(), arguments, delay, TimeSpan.FromSeconds(20), run.Read);
         return run;
     }
 
