@@ -54,6 +54,12 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// Plays on real time rather than game time: on through a pause or a stopped game (a notice shown over a game
+    /// held still). Events fire on the same time.
+    /// </summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Number of layers of the controller (0 without one).</summary>
     public int LayerCount => controller?.Layers.Count ?? 0;
 
@@ -152,7 +158,7 @@ public sealed class Animator : Component
         wasDisabled = false;
     }
 
-    /// <summary>One frame of playback; called by <see cref="AnimatorSystem"/> with the scaled frame time.</summary>
+    /// <summary>One frame of playback; called by <see cref="AnimatorSystem"/> with the scaled (or unscaled) frame time.</summary>
     internal void Advance(float deltaTime)
     {
         if (controller is null)

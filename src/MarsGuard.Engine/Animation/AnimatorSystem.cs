@@ -14,7 +14,7 @@ public sealed class AnimatorSystem : IWorldSystem
 
     internal void Add(Animator animator) => animators.Add(animator);
 
-    /// <summary>Advances the live animators by the scaled frame time.</summary>
+    /// <summary>Advances the live animators by the scaled frame time (those on real time by the unscaled one).</summary>
     public void Update(float deltaTime)
     {
         // Animators made by an event this frame step from the next frame on.
@@ -30,7 +30,7 @@ public sealed class AnimatorSystem : IWorldSystem
             // Not before the first run of the object's components, so events never reach a component that has not started.
             if (a.IsActiveAndEnabled && a.HasStarted)
             {
-                a.Advance(deltaTime);
+                a.Advance(a.UnscaledTime ? (float)a.World!.Clock.UnscaledDeltaTime : deltaTime);
             }
         }
         if (dirty)

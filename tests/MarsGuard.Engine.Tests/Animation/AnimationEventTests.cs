@@ -80,6 +80,23 @@ public class AnimationEventTests
         }
     }
 
+    [Fact]
+    public void An_animator_on_real_time_plays_on_through_a_paused_game_and_its_events_fire()
+    {
+        var clip = new AnimationClip("slide", 1f,
+            curves: new[] { new ClipCurve("", AnimatedProperty.PositionX, Curve.Linear((0f, 0f), (1f, 1f))) },
+            events: new[] { AnimatorFixture.Record(0.5f, "hit") });
+        var f = new AnimatorFixture(AnimatorFixture.OneState(clip));
+        f.Animator.UnscaledTime = true;
+        f.Host.Step(5);
+
+        f.Host.World.Clock.TimeScale = 0f;
+        f.Host.Step(6);
+
+        Assert.Equal(0.55f, f.Object.Transform.LocalPosition.X, 3);
+        Assert.Equal(new[] { "hit" }, f.Calls);
+    }
+
     [Theory]
     [InlineData(0f, "a")]
     [InlineData(0.3f, "")]

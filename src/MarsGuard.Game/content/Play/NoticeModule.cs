@@ -28,7 +28,8 @@ public static class NoticeModule
         strip.GetRequired<UiImage>().RaycastTarget = false;
         strip.AddComponent(new UiSlide());
         strip.AddComponent(new NoticePlace { top = TopPlace, inShop = ShopPlace });
-        strip.AddComponent(new Animator { Controller = StripController() });
+        // On real time: a notice posted in the shop, which holds a battle still, must still slide in and out.
+        strip.AddComponent(new Animator { Controller = StripController(), UnscaledTime = true });
         strip.AddComponent(new AudioSource { Clip = SoundBank.Notice, Volume = Tuning.NoticeVolume });
 
         var frame = UiKit.Image(strip, "PortraitFrame", Palette.PanelEdge, UiKit.Left, new Vector2(8f, 0f), new Vector2(74f, 74f));
