@@ -200,13 +200,30 @@ internal sealed class PreferenceFile
         }
         finally
         {
-            // A second or more after their replacement, the old versions' writes are done: freeing them costs nothing.
-            foreach (var handle in retired)
-            {
-                handle.Dispose();
-            }
-            retired.Clear();
+            ReleaseRetired();
         }
+    }
+
+    // Freeing a replaced version still waits on the disk's journal, 1 to 4 ms each while others write too, a second
+    // after its replacement as much as at once: the game thread hands them over to a pool thread instead.
+    private void ReleaseRetired()
+    {
+        if (retired.Count == 0)
+        {
+            return;
+        }
+        var batch = retired.ToArray();
+        retired.Clear();
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static handles =>
+            {
+                foreach (var handle in handles)
+                {
+                    handle.Dispose();
+                }
+            },
+            batch,
+            preferLocal: false);
     }
 
     // The old backup is replaced in one rename, never deleted first: a kill between a deletion and the new

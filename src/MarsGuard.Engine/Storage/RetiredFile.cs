@@ -8,8 +8,8 @@ namespace MarsGuard.Engine;
 /// starts writing every new version of the preference file out when it is renamed into place (that is what keeps a
 /// replaced file whole through a power cut without an fsync); when the last name of a version that is still being
 /// written goes, the kernel frees it there and then, and the rename waits for that write to end: 1 to 2 ms a save
-/// on a busy disk, most of what a save cost. Held open, the old version is freed only when it is closed, by which
-/// time its write has long ended. Elsewhere than on Linux it holds nothing.
+/// on a busy disk, most of what a save cost. Held open, the old version is freed only when it is closed, which its
+/// holder leaves to a pool thread. Elsewhere than on Linux it holds nothing.
 /// </summary>
 internal static class RetiredFile
 {
