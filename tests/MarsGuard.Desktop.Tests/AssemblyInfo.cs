@@ -6,3 +6,11 @@
 
 // What the code under test writes to standard error (the game's log) shows only with a test that fails.
 [assembly: TestFramework(MarsGuard.TestSupport.FailureLogFramework.TypeName, MarsGuard.TestSupport.FailureLogFramework.AssemblyName)]
+
+internal static class TestThreads
+{
+    // The window tests block their threads while their programs run, and every collection should start at once; the
+    // thread pool would add a thread only every half second or so, and the last collections began ten seconds late.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void StartEveryCollectionAtOnce() => ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount), Math.Max(64, Environment.ProcessorCount));
+}

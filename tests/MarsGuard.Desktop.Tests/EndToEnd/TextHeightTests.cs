@@ -16,7 +16,7 @@ public sealed class MenuTextHeightTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [SkippableFact]
-    public void No_label_of_the_menus_is_drawn_under_12_pixels_at_1280_by_800() => TextHeightWalk.Run(data, "menus", """
+    public void No_label_of_the_menus_is_drawn_under_12_pixels_at_1280_by_800() => TextHeightWalk.Run(data, "menus", yielding: true, """
         wait-scene GameHud
         wait 0.5
         {check}
@@ -61,7 +61,7 @@ public sealed class BattleTextHeightTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [SkippableFact]
-    public void No_label_of_a_battle_is_drawn_under_12_pixels_at_1280_by_800() => TextHeightWalk.Run(data, "battle", $$"""
+    public void No_label_of_a_battle_is_drawn_under_12_pixels_at_1280_by_800() => TextHeightWalk.Run(data, "battle", yielding: true, $$"""
         {{TextHeightWalk.ToLastDay}}
         wait 1.5
         {check}
@@ -92,7 +92,7 @@ public sealed class LostBattleTextHeightTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [SkippableFact]
-    public void No_label_of_a_lost_battle_is_drawn_under_12_pixels_at_1280_by_800() => TextHeightWalk.Run(data, "lost", $$"""
+    public void No_label_of_a_lost_battle_is_drawn_under_12_pixels_at_1280_by_800() => TextHeightWalk.Run(data, "lost", yielding: false, $$"""
         {{TextHeightWalk.ToLastDay}}
         wait-text "SECOND CHANCE!" 300
         wait 0.3
@@ -123,8 +123,12 @@ internal static class TextHeightWalk
         wait-text "~Day 5" 30
         """;
 
-    /// <summary>Plays the walk (each <c>{check}</c> measures the screen then) in a 1280 × 800 window; every check must have measured a drawn frame.</summary>
-    public static void Run(DataFolder data, string name, string walk)
+    /// <summary>
+    /// Plays the walk (each <c>{check}</c> measures the screen then) in a 1280 × 800 window; every check must have
+    /// measured a drawn frame. A yielding walk gives way to the tests that keep up with a clock; the lost battle,
+    /// the longest of all the tests and the last to end, does not.
+    /// </summary>
+    public static void Run(DataFolder data, string name, bool yielding, string walk)
     {
         using var display = DisplayTools.OwnDisplay(data.Root, "1280x800");
         // Every sector open, money for the shop and the second chance, some stock to show.
@@ -134,7 +138,7 @@ internal static class TextHeightWalk
 
         var (exit, output) = GameProcess.Run(
             ["--window-size", "1280x800", "--mute", "--seed", "7", "--no-analytics", "--ad-fill", "100", "--ad-failure", "0", "--data-dir", data.Path, "--script", script],
-            Limit, Priority.Yielding, display?.Environment);
+            Limit, yielding ? Priority.Yielding : [], display?.Environment);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         // Every check measured a frame of the window: none was skipped as in a run without one.
