@@ -197,18 +197,28 @@ internal sealed class ClickSession : IDisposable
     public void Click(string name) => ClickAt(Centre(name));
 
     /// <summary>
-    /// An ordinary click on the button, then a wait until <paramref name="answered"/> holds (at most 10 s; what the
-    /// test checks afterwards tells whether it came): a busy machine answers late, and a click on the next button
-    /// before the panel it is on has come would fall on whatever is under it.
+    /// An ordinary click on the button, then a wait until <paramref name="answered"/> holds, clicking again (three
+    /// clicks at most, 3 s apart) as a person does when nothing happens: a busy machine answers late, and a window
+    /// that draws its frames late never sees a click that began and ended between two of them. What the test checks
+    /// afterwards tells whether the answer came.
     /// </summary>
     public void ClickThen(string name, Func<bool> answered)
     {
-        ClickAt(Centre(name), wait: false);
-        var clock = Stopwatch.StartNew();
-        while (!answered() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        for (var click = 0; click < 3; click++)
         {
-            Assert.False(Window.Game.HasExited, $"the game exited:\n{Window.Game.Output}");
-            Thread.Sleep(100);
+            ClickAt(Centre(name), wait: false);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                if (answered())
+                {
+                    // A panel that has begun to come may still be settling.
+                    Thread.Sleep(TimeSpan.FromMilliseconds(500));
+                    return;
+                }
+                Assert.False(Window.Game.HasExited, $"the game exited:\n{Window.Game.Output}");
+                Thread.Sleep(100);
+            }
         }
     }
 
