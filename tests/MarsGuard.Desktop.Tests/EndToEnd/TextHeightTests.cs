@@ -136,9 +136,15 @@ internal static class TextHeightWalk
         var check = $"expect-text-height {MinPixels}";
         var script = data.Script($"text-heights-{name}.txt", walk.Replace("{check}", check, StringComparison.Ordinal));
 
+        var environment = new Dictionary<string, string>(display?.Environment ?? new Dictionary<string, string>());
+        if (!yielding && display is not null)
+        {
+            // The last test to end has the cores the others leave: twice the rasterising threads of a window.
+            environment["LP_NUM_THREADS"] = "4";
+        }
         var (exit, output) = GameProcess.Run(
             ["--window-size", "1280x800", "--mute", "--seed", "7", "--no-analytics", "--ad-fill", "100", "--ad-failure", "0", "--data-dir", data.Path, "--script", script],
-            Limit, yielding ? Priority.Yielding : [], display?.Environment);
+            Limit, yielding ? Priority.Yielding : [], environment);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         // Every check measured a frame of the window: none was skipped as in a run without one.
