@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace MarsGuard.Desktop.Tests.EndToEnd;
 
@@ -11,6 +12,11 @@ namespace MarsGuard.Desktop.Tests.EndToEnd;
 internal sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
+
+    // Servers that pick their numbers at the same instant can step on each other: one that tries a number in use
+    // may replace the other's socket file before it finds the number taken, and a game then cannot open that
+    // display. So this process starts its servers one at a time, and each is checked to take a connection.
+    private static readonly Lock StartGate = new();
 
     private readonly Process server;
     private readonly string frameFolder;
@@ -39,6 +45,22 @@ internal sealed class VirtualDisplay : IDisposable
 
     /// <summary>Starts a server on a free display number, which the server picks and reports itself.</summary>
     public static VirtualDisplay Start(string xvfb, string workFolder, string size = "1280x720")
+    {
+        lock (StartGate)
+        {
+            for (var attempt = 1; ; attempt++)
+            {
+                var display = StartServer(xvfb, workFolder, size);
+                if (display.TakesConnections() || attempt == 3)
+                {
+                    return display;
+                }
+                display.Dispose();
+            }
+        }
+    }
+
+    private static VirtualDisplay StartServer(string xvfb, string workFolder, string size)
     {
         // Picking a number by looking for lock files races with every other test and helper starting one at the
         // same moment; the server takes its number under its own lock and writes it to standard output.
@@ -83,18 +105,44 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, $":{display}", frames);
     }
 
+    // What a client does first: connect to the display's socket file.
+    private bool TakesConnections()
+    {
+        var path = $"/tmp/.X11-unix/X{Name.TrimStart(':')}";
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>What the screen shows now.</summary>
     public ScreenImage Capture() => ScreenImage.FromXwd(File.ReadAllBytes(Path.Combine(frameFolder, "Xvfb_screen0")));
 
     public void Dispose() => Stop(server);
 
+    // Asked to end, the server takes its lock and socket files with it; killed outright it leaves them behind
+    // for the next server to find on that number.
     private static void Stop(Process server)
     {
         if (!server.HasExited)
         {
-            server.Kill();
+            if (kill(server.Id, Terminate) != 0 || !server.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                server.Kill();
+            }
             server.WaitForExit();
         }
         server.Dispose();
     }
+
+    private const int Terminate = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
