@@ -9,10 +9,10 @@ namespace MarsGuard.Game;
 public sealed class TouchOrDesk : Component
 {
     /// <summary>Shown while a touch screen is in use; authored.</summary>
-    public SceneObject touch = null!;
+    public required SceneObject touch;
 
     /// <summary>Shown otherwise; authored.</summary>
-    public SceneObject desk = null!;
+    public required SceneObject desk;
 
     /// <inheritdoc />
     protected override void OnStart() => Refresh();

@@ -18,6 +18,23 @@ internal sealed class ButtonLayout
     private ButtonLayout(Dictionary<string, Vector2> centres) => this.centres = centres;
 
     /// <summary>
+    /// The script's way from the front screen to the days of <paramref name="sector"/>, with a dump of the front, the
+    /// sectors and the days on the way: where every real-mouse session begins.
+    /// </summary>
+    public static string ToDays(Func<string, string> dump, int sector) => $"""
+        wait-scene GameHud
+        wait 0.3
+        {dump("front")}
+        click START
+        wait-scene SampleScene
+        wait 0.5
+        {dump("sectors")}
+        click SECTOR {sector}
+        wait 0.2
+        {dump("days")}
+        """;
+
+    /// <summary>
     /// Runs <paramref name="script"/> headless on a copy of the data folder's progress, with the same seed the window
     /// will have. The script is built with the function it is given, which writes a dump command for a screen.
     /// </summary>

@@ -130,16 +130,7 @@ internal sealed class ClickSession : IDisposable
         data.Store(Progress);
         // The same screens with the same progress.
         var buttons = ButtonLayout.Read(data, "12", dump => $"""
-            wait-scene GameHud
-            wait 0.3
-            {dump("front")}
-            click START
-            wait-scene SampleScene
-            wait 0.5
-            {dump("sectors")}
-            click SECTOR 2
-            wait 0.2
-            {dump("days")}
+            {ButtonLayout.ToDays(dump, 2)}
             click DAY 1
             wait-text "~Day 1" 30
             wait 4

@@ -27,16 +27,7 @@ public sealed class RealInputTests(ITestOutputHelper log) : IDisposable
     public void A_player_with_a_real_mouse_wins_day_1_and_goes_back_to_the_menu()
     {
         var buttons = ButtonLayout.Read(data, "12", dump => $"""
-            wait-scene GameHud
-            wait 0.3
-            {dump("front")}
-            click START
-            wait-scene SampleScene
-            wait 0.5
-            {dump("sectors")}
-            click SECTOR 1
-            wait 0.2
-            {dump("days")}
+            {ButtonLayout.ToDays(dump, 1)}
             click DAY 1
             wait-text "~Day 1" 30
             sweep {RealMouse.SweepFrom.X} {RealMouse.SweepFrom.Y} {RealMouse.SweepTo.X} {RealMouse.SweepTo.Y} {RealMouse.SweepSeconds.ToString(CultureInfo.InvariantCulture)}
@@ -137,16 +128,7 @@ public sealed class RecordedSessionTests : IDisposable
     public void A_recorded_window_session_replayed_headless_ends_in_the_same_state()
     {
         var buttons = ButtonLayout.Read(data, "21", dump => $"""
-            wait-scene GameHud
-            wait 0.3
-            {dump("front")}
-            click START
-            wait-scene SampleScene
-            wait 0.5
-            {dump("sectors")}
-            click SECTOR 1
-            wait 0.2
-            {dump("days")}
+            {ButtonLayout.ToDays(dump, 1)}
             quit
             """);
         var recording = data["session.txt"];
